@@ -1,0 +1,42 @@
+namespace Pomvel.Engine;
+
+/// <summary>
+/// The game's random source. Seeded by the host so that a headless run repeats exactly.
+/// A whole number drawn from [a, b) never returns b; a real number drawn from [a, b] may return either bound.
+/// </summary>
+public static class Rand
+{
+    private static System.Random s_random = new(1);
+
+    /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => s_random = new System.Random(seed);
+
+    /// <summary>A whole number in [minInclusive, maxExclusive); returns <paramref name="minInclusive"/> when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive) return minInclusive;
+        return s_random.Next(minInclusive, maxExclusive);
+    }
+
+    /// <summary>A real number in [min, max], both bounds included.</summary>
+    public static float Range(float min, float max)
+    {
+        // NextDouble is in [0, 1); widening by one ulp-sized step lets the top bound come out too.
+        double t = s_random.Next(0, (1 << 24) + 1) / (double)(1 << 24);
+        return (float)(min + (max - min) * t);
+    }
+
+    /// <summary>A real number in [0, 1].</summary>
+    public static float value => Range(0f, 1f);
+
+    /// <summary>A point inside the unit circle.</summary>
+    public static System.Numerics.Vector2 insideUnitCircle
+    {
+        get
+        {
+            float angle = Range(0f, MathF.PI * 2f);
+            float radius = MathF.Sqrt(value);
+            return new System.Numerics.Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        }
+    }
+}

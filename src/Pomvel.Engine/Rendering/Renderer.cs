@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Pomvel.Engine.Rendering;
+
+/// <summary>
+/// Something drawn in the world. Renderers are drawn by <see cref="sortingOrder"/>, then in the order they were
+/// enabled. <see cref="Emit"/> adds the frame's quads; it must not allocate.
+/// </summary>
+public abstract class Renderer : Component, ISceneRegistered
+{
+    internal int registrationSequence;
+
+    /// <summary>Drawing order among world renderers: higher is drawn later (on top).</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>Turns drawing off without disabling the component's other work.</summary>
+    public bool visible { get; set; } = true;
+
+    void ISceneRegistered.SetRegistered(Scene scene, bool on)
+    {
+        if (on)
+        {
+            registrationSequence = scene.NextRegistrationSequence();
+            scene.renderers.Add(this);
+        }
+        else Scene.SwapRemove(scene.renderers, this);
+    }
+
+    /// <summary>Adds this renderer's quads; <paramref name="worldToView"/> maps world units to view units.</summary>
+    public abstract void Emit(DrawList list, in Matrix4x4 worldToView);
+}

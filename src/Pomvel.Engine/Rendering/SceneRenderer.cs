@@ -1,0 +1,104 @@
+using System.Numerics;
+using Pomvel.Engine.UI;
+
+namespace Pomvel.Engine.Rendering;
+
+/// <summary>
+/// Builds the frame's <see cref="DrawList"/>: canvases behind the world (farthest first), the world's renderers by
+/// sorting order, then canvases in front of the world. Reuses its buffers; a steady frame allocates nothing.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly List<Canvas> _back = new(), _front = new();
+    private readonly List<Renderer> _world = new();
+
+    private sealed class RendererOrder : IComparer<Renderer>
+    {
+        public static readonly RendererOrder Instance = new();
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            int c = a!.sortingOrder.CompareTo(b!.sortingOrder);
+            return c != 0 ? c : a.registrationSequence.CompareTo(b.registrationSequence);
+        }
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            int c = b!.planeDistance.CompareTo(a!.planeDistance);
+            if (c != 0) return c;
+            c = a.sortingOrder.CompareTo(b.sortingOrder);
+            return c != 0 ? c : a.registrationSequence.CompareTo(b.registrationSequence);
+        }
+    }
+
+    public void Build(Scene scene, DrawList list)
+    {
+        list.Clear();
+        Camera? cam = scene.mainCamera;
+        if (cam == null) return;
+        list.clearColor = cam.backgroundColor;
+        Matrix4x4 worldToView = cam.worldToViewMatrix;
+
+        _back.Clear(); _front.Clear(); _world.Clear();
+        foreach (Canvas c in scene.canvases)
+        {
+            c.FollowCamera();
+            (c.planeDistance >= Canvas.WorldDistance ? _back : _front).Add(c);
+        }
+        _back.Sort(CanvasOrder.Instance);
+        _front.Sort(CanvasOrder.Instance);
+        _world.AddRange(scene.renderers);
+        _world.Sort(RendererOrder.Instance);
+
+        for (int i = 0; i < _back.Count; i++) EmitCanvas(_back[i], list, worldToView);
+        for (int i = 0; i < _world.Count; i++)
+        {
+            Renderer r = _world[i];
+            if (!r.visible) continue;
+            try { r.Emit(list, worldToView); }
+            catch (Exception e) { Log.Error($"{r}: drawing failed: {e.Message}"); r.visible = false; }
+        }
+        for (int i = 0; i < _front.Count; i++) EmitCanvas(_front[i], list, worldToView);
+    }
+
+    private void EmitCanvas(Canvas canvas, DrawList list, in Matrix4x4 worldToView)
+    {
+        EmitTree(canvas.gameObject, list, worldToView, 1f);
+    }
+
+    private void EmitTree(GameObject obj, DrawList list, in Matrix4x4 worldToView, float alpha)
+    {
+        if (!obj.activeSelf) return;
+        CanvasGroup? group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        if (alpha <= 0.001f) return;
+
+        IClipper? clipper = obj.GetComponent<IClipper>();
+        bool clipping = clipper != null && clipper.BeginClip(list, worldToView);
+
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.enabled && !g.destroyed)
+            {
+                Matrix4x4 toView = obj.transform.localToWorldMatrix * worldToView;
+                try { g.Emit(list, toView, alpha); }
+                catch (Exception e) { Log.Error($"{g}: drawing failed: {e.Message}"); g.enabled = false; }
+            }
+        }
+        for (int i = 0; i < obj.transform.childCount; i++)
+            EmitTree(obj.transform.GetChild(i).gameObject, list, worldToView, alpha);
+
+        if (clipping) list.PopClip();
+    }
+}
+
+/// <summary>A component that cuts its subtree's drawing to a rectangle (scroll view masks).</summary>
+public interface IClipper
+{
+    /// <summary>Pushes the clip rectangle; returns false when it does not clip now.</summary>
+    bool BeginClip(DrawList list, in Matrix4x4 worldToView);
+}

@@ -1,0 +1,64 @@
+namespace Pomvel.Engine.Rendering;
+
+/// <summary>
+/// A picture in memory: RGBA bytes, straight alpha, rows from the top. The art kit makes them; the desktop host
+/// uploads each to the graphics card the first time it is drawn (and again when <see cref="version"/> changes).
+/// </summary>
+public sealed class Texture
+{
+    private static int s_nextId;
+
+    public Texture(string name, int width, int height, byte[] pixels)
+    {
+        if (pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        this.name = name; this.width = width; this.height = height; this.pixels = pixels;
+        id = Interlocked.Increment(ref s_nextId);
+    }
+
+    public int id { get; }
+    public string name { get; }
+    public int width { get; }
+    public int height { get; }
+    public byte[] pixels { get; }
+
+    /// <summary>Bumped when the pixels change, so the host uploads them again.</summary>
+    public int version { get; private set; }
+
+    public void MarkChanged() => version++;
+
+    /// <summary>A 1 × 1 white texture, the fallback for shapes without a picture.</summary>
+    public static readonly Texture White = new("White", 1, 1, new byte[] { 255, 255, 255, 255 });
+}
+
+/// <summary>
+/// A rectangle of a texture with a pivot. <see cref="rect"/> is in texture pixels with y measured from the top row.
+/// In the world one unit is <see cref="pixelsPerUnit"/> pixels; on the canvas the widget's rectangle sets the size.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture texture, Rect rect, System.Numerics.Vector2 pivot, float pixelsPerUnit = 100f)
+    {
+        this.name = name; this.texture = texture; this.rect = rect; this.pivot = pivot; this.pixelsPerUnit = pixelsPerUnit;
+    }
+
+    public Sprite(string name, Texture texture, float pixelsPerUnit = 100f)
+        : this(name, texture, new Rect(0, 0, texture.width, texture.height), new System.Numerics.Vector2(0.5f, 0.5f), pixelsPerUnit) { }
+
+    public string name { get; }
+    public Texture texture { get; }
+    public Rect rect { get; }
+    /// <summary>Pivot as a fraction of the rectangle, (0, 0) lower-left.</summary>
+    public System.Numerics.Vector2 pivot { get; }
+    public float pixelsPerUnit { get; }
+    /// <summary>Nine-slice borders in pixels: left, bottom, right, top (zero: not sliced).</summary>
+    public System.Numerics.Vector4 border { get; init; }
+
+    /// <summary>Size in world units.</summary>
+    public System.Numerics.Vector2 worldSize => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+
+    /// <summary>Texture coordinates: u0, v0 at the top-left corner, u1, v1 at the bottom-right.</summary>
+    public System.Numerics.Vector4 uv => new(rect.x / texture.width, rect.y / texture.height,
+        (rect.x + rect.width) / texture.width, (rect.y + rect.height) / texture.height);
+
+    public override string ToString() => name;
+}

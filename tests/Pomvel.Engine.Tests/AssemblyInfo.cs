@@ -1,0 +1,3 @@
+// The game keeps class-wide manager pointers and one clock, as the engine's static helpers do, so tests in one
+// assembly run one after another.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
