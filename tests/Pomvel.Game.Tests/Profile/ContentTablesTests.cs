@@ -90,5 +90,4 @@ public sealed class ContentTablesTests : IDisposable
         Assert.Equal(new[] { "StrawberryBlastFruit", "KiwiBlastFruit", "AppleTime", "BombDeflect" }, _data.dailyBlastFruitData.Keys);
         Assert.All(_data.dailyBlastFruitData.Values, d => Assert.True(int.Parse(d.unlockLevelNumber) >= 1 && int.Parse(d.price) > 0));
     }
-
 }
