@@ -11,7 +11,15 @@ public partial class GameManager : Component
     /// <summary>The one director, set when its object is created.</summary>
     public static GameManager? inst;
 
-    protected override void Awake() => inst = this;
+    /// <summary>Top-bar labels: the level number, the gem balance, and the level progress bar (fill 0..1).</summary>
+    public Pomvel.Engine.UI.Text? levelText, totalGemesText;
+    public Pomvel.Engine.UI.Image? level_Progress_Image;
+
+    protected override void Awake()
+    {
+        inst = this;
+        dataManager = Pomvel.Engine.Object.FindObjectOfType<Profile.DataManager>(includeInactive: true);
+    }
 
     protected override void OnDestroy()
     {

@@ -31,13 +31,38 @@ public sealed partial class DataManager
     private void Set_Level_Label(int level) => Write_Level_Label(Format_Level(level));
 
     // ----- the label writes themselves -----
-    // The interface kit's Text and Slider types are not in the engine yet; these helpers are the only places that
-    // touch the labels, and gain their one-line writes when the labels join GameManager and GamePlayScreenManager.
+    // The only places that touch the labels; every label may be absent (headless tests, screens not open).
 
-    private static void Write_Gem_Label(string text) { }
-    private void Write_Level_Label(string text) { }
-    private void Set_Level_Progress(float value) { }
-    private void Set_Score_Label(string text) { }
-    private void Set_Best_Score_Label(string text) { }
+    private static void Write_Gem_Label(string text)
+    {
+        Engine.UI.Text? label = Director.GameManager.inst?.totalGemesText;
+        if (label != null) label.text = text;
+    }
+
+    private void Write_Level_Label(string text)
+    {
+        Engine.UI.Text? label = Director.GameManager.inst?.levelText;
+        if (label != null) label.text = text;
+    }
+
+    private void Set_Level_Progress(float value)
+    {
+        Engine.UI.Image? bar = Director.GameManager.inst?.level_Progress_Image;
+        if (bar != null) bar.fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    private void Set_Score_Label(string text)
+    {
+        Engine.UI.Text? label = Screens.GamePlayScreenManager.inst?.scoreText;
+        if (label != null) label.text = text;
+    }
+
+    private void Set_Best_Score_Label(string text)
+    {
+        Engine.UI.Text? label = Screens.GamePlayScreenManager.inst?.bestScoreText;
+        if (label != null) label.text = text;
+    }
+
+    // The shop screen (and its video-limit label) is built with the shop; until then there is no label to write.
     private void Set_Shop_Video_Limit_Label(string text) { }
 }

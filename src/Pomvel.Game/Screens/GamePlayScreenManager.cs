@@ -11,6 +11,9 @@ public partial class GamePlayScreenManager : Component
     /// <summary>The open gameplay screen, or null.</summary>
     public static GamePlayScreenManager? inst;
 
+    /// <summary>The score and best-score labels, written by the profile as points are scored.</summary>
+    public Pomvel.Engine.UI.Text? scoreText, bestScoreText;
+
     protected override void Awake() => inst = this;
 
     protected override void OnDestroy()
