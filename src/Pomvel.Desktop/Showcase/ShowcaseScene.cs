@@ -1,0 +1,102 @@
+using System.Numerics;
+using Pomvel.Engine;
+using Pomvel.Engine.Rendering;
+using Pomvel.Engine.UI;
+
+namespace Pomvel.Desktop.Showcase;
+
+/// <summary>
+/// A temporary scene that exercises the desktop host until the game's own scene takes over: turning sprites, a
+/// repeating particle burst, a pointer trail, styled text and a button with a sound.
+/// </summary>
+public static class ShowcaseScene
+{
+    public static Scene Build()
+    {
+        Resources.Register("Sounds/ShowcaseBeep", ShowcaseArt.Beep());
+        var scene = new Scene();
+
+        var cam = new GameObject("Main Camera");
+        cam.AddComponent<Camera>().backgroundColor = new Color(0.09f, 0.11f, 0.2f);
+        cam.transform.localPosition = new Vector3(0f, 0f, -10f);
+        scene.Add(cam);
+
+        var fruits = new (string name, Color inner, Color outer, Vector3 pos, Vector3 spin)[]
+        {
+            ("Apple", new Color(1f, 0.35f, 0.3f), new Color(0.6f, 0.05f, 0.08f), new Vector3(-2.9f, 1.9f, 0f), new Vector3(0f, 0f, 90f)),
+            ("Lime", new Color(0.7f, 1f, 0.4f), new Color(0.15f, 0.5f, 0.1f), new Vector3(0f, 1.9f, 0f), new Vector3(0f, 120f, 0f)),
+            ("Plum", new Color(0.8f, 0.5f, 1f), new Color(0.3f, 0.05f, 0.45f), new Vector3(2.9f, 1.9f, 0f), new Vector3(120f, 0f, 0f)),
+        };
+        foreach (var f in fruits)
+        {
+            var obj = new GameObject(f.name);
+            var s = obj.AddComponent<SpinningSprite>();
+            s.sprite = new Sprite(f.name, ShowcaseArt.Fruit(f.name, f.inner, f.outer), 90f);
+            s.degreesPerSecond = f.spin;
+            obj.transform.localPosition = f.pos;
+            scene.Add(obj);
+        }
+
+        Texture dot = ShowcaseArt.SoftDot();
+        var burst = new GameObject("Burst");
+        burst.AddComponent<BurstParticles>().texture = dot;
+        burst.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        scene.Add(burst);
+
+        var trail = new GameObject("Trail");
+        trail.AddComponent<PointerTrail>().sortingOrder = 10;
+        scene.Add(trail);
+
+        var canvasObj = new GameObject("Canvas", ui: true);
+        canvasObj.AddComponent<Canvas>().planeDistance = 18f;
+        scene.Add(canvasObj);
+
+        var title = new GameObject("Title", ui: true);
+        title.rectTransform!.sizeDelta = new Vector2(960f, 260f);
+        title.rectTransform.anchoredPosition = new Vector2(0f, 760f);
+        var titleLabel = title.AddComponent<ShowcaseLabel>();
+        titleLabel.runs = new[]
+        {
+            ShowcaseLabel.Run("Pomvel", new Color(1f, 0.55f, 0.2f), 1.6f, bold: true),
+            ShowcaseLabel.Run("\nengine showcase: ", null, 0.8f),
+            ShowcaseLabel.Run("sprites", new Color(0.5f, 1f, 0.5f), 0.8f, bold: true),
+            ShowcaseLabel.Run(", ", null, 0.8f),
+            ShowcaseLabel.Run("particles", new Color(1f, 0.8f, 0.3f), 0.8f, italic: true),
+            ShowcaseLabel.Run(" and ", null, 0.8f),
+            ShowcaseLabel.Run("text", new Color(0.5f, 0.8f, 1f), 0.8f),
+        };
+        titleLabel.fontSize = 64f;
+        titleLabel.outline = new Color(0f, 0f, 0f, 0.6f);
+        titleLabel.outlineWidth = 3f;
+        title.transform.SetParent(canvasObj.transform, false);
+
+        var note = new GameObject("Note", ui: true);
+        note.rectTransform!.sizeDelta = new Vector2(820f, 200f);
+        note.rectTransform.anchoredPosition = new Vector2(0f, -420f);
+        var noteLabel = note.AddComponent<ShowcaseLabel>();
+        noteLabel.runs = new[] { ShowcaseLabel.Run("Hold the mouse button and drag to draw a trail. This line wraps inside its box.") };
+        noteLabel.fontSize = 40f;
+        noteLabel.color = new Color(0.85f, 0.9f, 1f);
+        noteLabel.spinDegreesPerSecond = 90f;
+        note.transform.SetParent(canvasObj.transform, false);
+
+        var button = new GameObject("Button", ui: true);
+        button.rectTransform!.sizeDelta = new Vector2(560f, 160f);
+        button.rectTransform.anchoredPosition = new Vector2(0f, -700f);
+        var face = button.AddComponent<ShowcaseButton>();
+        face.face = ShowcaseArt.RoundedRect(280, 80, 30f);
+        face.color = new Color(0.95f, 0.35f, 0.45f);
+        button.transform.SetParent(canvasObj.transform, false);
+
+        var buttonText = new GameObject("ButtonText", ui: true);
+        buttonText.rectTransform!.sizeDelta = new Vector2(560f, 160f);
+        var bl = buttonText.AddComponent<ShowcaseLabel>();
+        bl.runs = new[] { ShowcaseLabel.Run("Click me", null, 0f, bold: true), ShowcaseLabel.Run("", null, 0.7f) };
+        bl.fontSize = 56f;
+        bl.wrap = false;
+        face.label = bl;
+        buttonText.transform.SetParent(button.transform, false);
+
+        return scene;
+    }
+}
