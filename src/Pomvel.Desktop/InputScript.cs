@@ -59,7 +59,8 @@ public sealed class InputScript
                     events.Add(new ScriptEvent(t, ScriptAction.Up, default, KeyCode.None));
                     break;
                 case "key":
-                    if (f.Length != 3 || !Enum.TryParse(f[2], true, out KeyCode key) || key == KeyCode.None || !Enum.IsDefined(key))
+                    // Names only: Enum.TryParse would also take a number ("3") as a key.
+                    if (f.Length != 3 || !char.IsLetter(f[2][0]) || !Enum.TryParse(f[2], true, out KeyCode key) || key == KeyCode.None || !Enum.IsDefined(key))
                         throw new FormatException($"{where}: key needs one of {string.Join(", ", KeyNames())}.");
                     events.Add(new ScriptEvent(t, ScriptAction.Key, default, key));
                     break;
