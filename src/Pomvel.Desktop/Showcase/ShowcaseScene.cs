@@ -23,9 +23,9 @@ public static class ShowcaseScene
 
         var fruits = new (string name, Color inner, Color outer, Vector3 pos, Vector3 spin)[]
         {
-            ("Apple", new Color(1f, 0.35f, 0.3f), new Color(0.6f, 0.05f, 0.08f), new Vector3(-2.9f, 1.9f, 0f), new Vector3(0f, 0f, 90f)),
+            ("Apple", new Color(1f, 0.35f, 0.3f), new Color(0.6f, 0.05f, 0.08f), new Vector3(-1.9f, 1.9f, 0f), new Vector3(0f, 0f, 90f)),
             ("Lime", new Color(0.7f, 1f, 0.4f), new Color(0.15f, 0.5f, 0.1f), new Vector3(0f, 1.9f, 0f), new Vector3(0f, 120f, 0f)),
-            ("Plum", new Color(0.8f, 0.5f, 1f), new Color(0.3f, 0.05f, 0.45f), new Vector3(2.9f, 1.9f, 0f), new Vector3(120f, 0f, 0f)),
+            ("Plum", new Color(0.8f, 0.5f, 1f), new Color(0.3f, 0.05f, 0.45f), new Vector3(1.9f, 1.9f, 0f), new Vector3(120f, 0f, 0f)),
         };
         foreach (var f in fruits)
         {
