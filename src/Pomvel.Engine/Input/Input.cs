@@ -14,7 +14,7 @@ public struct Touch
 }
 
 /// <summary>Keys the game reads. The device back key is <see cref="Escape"/>.</summary>
-public enum KeyCode { None, Escape, Space, Return, F11, P, Left, Right, Up, Down }
+public enum KeyCode { None, Escape, Space, Return, F11, P, Left, Right, Up, Down, A }
 
 /// <summary>
 /// The first touch (on the desktop, the left mouse button), the back key and a few keys. The host feeds the pointer

@@ -1,0 +1,12 @@
+namespace Pomvel.Engine.Physics;
+
+/// <summary>How a body moves.</summary>
+public enum RigidbodyType2D
+{
+    /// <summary>Moved by its velocity and gravity.</summary>
+    Dynamic,
+    /// <summary>Moved by its velocity (no gravity) and <see cref="Rigidbody2D.MovePosition"/>.</summary>
+    Kinematic,
+    /// <summary>Never moves by itself.</summary>
+    Static,
+}

@@ -1,0 +1,21 @@
+namespace Pomvel.Engine.Storage;
+
+/// <summary>
+/// The player's key-value store: string keys to 32-bit integers, floats or strings, kept across launches.
+/// Each key holds one value of one type. A getter asked for a type other than the stored one returns its default
+/// (an int read under a key that holds a string gives the default, not a conversion); setting a key replaces both
+/// its value and its type. Writes take effect at once: the next read, from any component, sees them.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    /// <summary>True when the key holds a value of any type.</summary>
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}

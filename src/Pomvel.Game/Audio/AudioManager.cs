@@ -1,0 +1,78 @@
+using Pomvel.Engine;
+using Pomvel.Engine.Audio;
+
+namespace Pomvel.Game;
+
+/// <summary>
+/// The registry of named sounds. Gameplay code plays and stops sounds by name through <see cref="inst"/>, so the
+/// player's sound switch is honoured in one place. When the object is created every entry of <see cref="Sounds"/>
+/// gets its own audio source with the entry's settings; a name shared by two entries always means the first.
+/// A playing sound is never restarted nor overlapped by itself.
+/// </summary>
+public sealed partial class AudioManager : Component
+{
+    public static AudioManager? inst;
+
+    /// <summary>The entries, in order (scene data).</summary>
+    public Sound[] Sounds = Array.Empty<Sound>();
+
+    // First entry per name, filled when the sources are made, so lookups by name do not walk the array.
+    private readonly Dictionary<string, Sound> _byName = new(StringComparer.Ordinal);
+
+    protected override void Awake()
+    {
+        inst = this;
+        _byName.Clear();
+        for (int i = 0; i < Sounds.Length; i++)
+        {
+            Sound s = Sounds[i];
+            if (s == null) continue;
+            var source = gameObject.AddComponent(new AudioSource());
+            source.clip = s.clip;
+            source.volume = s.volume;
+            source.pitch = s.pitch;
+            source.loop = s.loop;
+            source.playOnAwake = s.playOnAwake;
+            s.source = source;
+            _byName.TryAdd(s.name ?? "", s);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inst == this) inst = null;
+    }
+
+    /// <summary>Starts the named sound if sound is on and it is not already playing.</summary>
+    public void Play(string name)
+    {
+        if (!AudioSwitches.AudioOn) return;
+        Sound? s = Find(name);
+        if (s?.source == null) return;
+        if (!s.source.isPlaying) s.source.Play();
+    }
+
+    /// <summary>Stops the named sound if it is playing or set to loop.</summary>
+    public void StopMusic(string name)
+    {
+        Sound? s = Find(name);
+        if (s?.source == null) return;
+        if (s.source.isPlaying || s.source.loop) s.source.Stop();
+    }
+
+    /// <summary>Stops every entry's source.</summary>
+    public void Stop_All_Sound()
+    {
+        for (int i = 0; i < Sounds.Length; i++) Sounds[i]?.source?.Stop();
+    }
+
+    /// <summary>The first entry with exactly this name, or null.</summary>
+    public Sound? Find(string name)
+    {
+        if (name == null) return null;
+        return _byName.TryGetValue(name, out Sound? s) ? s : null;
+    }
+
+    /// <summary>Whether the named sound is playing now (false for an unknown name).</summary>
+    public bool IsPlaying(string name) => Find(name)?.source?.isPlaying ?? false;
+}

@@ -1,0 +1,25 @@
+using Pomvel.Engine;
+
+namespace Pomvel.Game.Director;
+
+/// <summary>
+/// The game director. This file holds only the parts the profile reaches (the instance pointer, the top-bar labels
+/// and the gem pulse entry point); the rest of the class lives in its other partial files.
+/// </summary>
+public partial class GameManager : Component
+{
+    /// <summary>The one director, set when its object is created.</summary>
+    public static GameManager? inst;
+
+    protected override void Awake() => inst = this;
+
+    protected override void OnDestroy()
+    {
+        if (inst == this) inst = null;
+    }
+
+    /// <summary>Pulses the gem counter when the balance rises; the pulse itself is drawn by the cut-feedback half.</summary>
+    public void Show_Gems_ChangeEffect() => Play_Gems_Pulse();
+
+    partial void Play_Gems_Pulse();
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Pomvel.Game.Profile;
+
+// Writes to the top bar and the gameplay screen. Every label may be absent (no screen built, headless tests), so
+// each write is a small helper that checks for it. Texts are formatted by the static methods, which the tests read.
+public sealed partial class DataManager
+{
+    /// <summary>Gems counted during the run that played the gain effect (diagnostics and tests).</summary>
+    internal int gemsGainEffectCount;
+
+    /// <summary>Level with at least two digits: 4 → "04".</summary>
+    public static string Format_Level(int level) => level.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Whole gems with thousands separated by commas: 1234567 → "1,234,567".</summary>
+    public static string Format_Gemes(int numberOfGemes) => numberOfGemes.ToString("#,0", CultureInfo.InvariantCulture);
+
+    /// <summary>Writes the gem balance into the director's gem label.</summary>
+    public static void Set_TotalGemesText(int numberOfGemes)
+    {
+        string text = Format_Gemes(numberOfGemes);
+        Write_Gem_Label(text);
+    }
+
+    private void Play_Gems_Gain_Effect()
+    {
+        gemsGainEffectCount++;
+        Director.GameManager.inst?.Show_Gems_ChangeEffect();
+    }
+
+    private void Set_Level_Label(int level) => Write_Level_Label(Format_Level(level));
+
+    // ----- the label writes themselves -----
+    // The interface kit's Text and Slider types are not in the engine yet; these helpers are the only places that
+    // touch the labels, and gain their one-line writes when the labels join GameManager and GamePlayScreenManager.
+
+    private static void Write_Gem_Label(string text) { }
+    private void Write_Level_Label(string text) { }
+    private void Set_Level_Progress(float value) { }
+    private void Set_Score_Label(string text) { }
+    private void Set_Best_Score_Label(string text) { }
+    private void Set_Shop_Video_Limit_Label(string text) { }
+}

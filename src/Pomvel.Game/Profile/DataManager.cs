@@ -1,0 +1,74 @@
+using Pomvel.Engine;
+
+namespace Pomvel.Game.Profile;
+
+/// <summary>
+/// The player's profile and the state of the game in progress. Three faces, one per group of partial files:
+/// the persistent profile (DataManager.Prefs.cs: properties that read and write the preference store on every
+/// access, so the store is the only copy), the run state shared by gameplay code (DataManager.RunState.cs), and
+/// the content tables with the progression rules (DataManager.Content.cs, .Score.cs, .Progress.cs).
+/// </summary>
+public sealed partial class DataManager : Component
+{
+    /// <summary>The one profile, set when its object is created (before any manager's first frame).</summary>
+    public static DataManager? inst;
+
+    /// <summary>Store page of the game; the app's identifier is appended at start-up. A setting.</summary>
+    public static string storeDetailsAddress = "https://play.google.com/store/apps/details?id=";
+
+    /// <summary>The store page with this app's identifier, opened and shared by the director and the settings screen.</summary>
+    public static string android_link = storeDetailsAddress;
+
+    protected override void Awake() => inst = this;
+
+    protected override void OnDestroy()
+    {
+        if (inst == this) inst = null;
+    }
+
+    protected override void Start()
+    {
+        Time.targetFrameRate = 1000;
+        Input.multiTouchEnabled = false;
+        // Built from the base each time so a second start (tests, a reloaded scene) does not append twice.
+        android_link = storeDetailsAddress + Platform.services.appIdentifier;
+
+        if (!PrefManager.HasKey(bestScoreKey))
+        {
+            modeWiseBestScoreSave = DefaultBestScores();
+            Save_BestScore();
+        }
+        On_Start_Level_And_Gemes_Count();
+        Read_File_Data();
+        Check_For_Reset_Shop_Screen_WatchVideo_Count();
+        Levelwise_Fruit_Unlock();
+        if (TestMode) totalGemes += 5000;
+        LoadBladeData();
+        LoadBackGroundData();
+    }
+
+    protected override void Update()
+    {
+        // Developer shortcut: jump a level to try the unlocks.
+        if (Input.GetKeyDown(KeyCode.A))
+        {
+            levelNumber += 1;
+            Set_Level_Label(levelNumber);
+        }
+    }
+
+    /// <summary>The host calls this when the app goes to the background (true) or comes back (false).</summary>
+    public void OnApplicationPause(bool pause)
+    {
+        if (!pause) return;
+        Save_DailyData();
+        Save_Blade_Information();
+    }
+
+    /// <summary>The host calls this when the app quits.</summary>
+    public void OnApplicationQuit()
+    {
+        Save_DailyData();
+        Save_Blade_Information();
+    }
+}
