@@ -2,6 +2,7 @@ using Pomvel.Desktop.Services;
 using Pomvel.Desktop.Showcase;
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
+using Pomvel.Engine.Storage;
 
 namespace Pomvel.Desktop;
 
@@ -54,6 +55,8 @@ public static class Program
         GameSettings.testMode = options.testMode;
         LoadSettings(options);
         Rand.Seed(options.seed ?? Environment.TickCount);
+        using var prefs = new SqlitePreferenceStore(dataDir);
+        PlayerPrefs.current = prefs;
 
         try
         {

@@ -30,22 +30,48 @@ public static class ShowcaseScene
         foreach (var f in fruits)
         {
             var obj = new GameObject(f.name);
-            var s = obj.AddComponent<SpinningSprite>();
-            s.sprite = new Sprite(f.name, ShowcaseArt.Fruit(f.name, f.inner, f.outer), 90f);
-            s.degreesPerSecond = f.spin;
+            obj.AddComponent<SpriteRenderer>().sprite = new Sprite(f.name, ShowcaseArt.Fruit(f.name, f.inner, f.outer), 90f);
+            obj.AddComponent<Spinner>().degreesPerSecond = f.spin;
             obj.transform.localPosition = f.pos;
             scene.Add(obj);
         }
 
-        Texture dot = ShowcaseArt.SoftDot();
+        var dot = new Sprite("SoftDot", ShowcaseArt.SoftDot(), 32f);
         var burst = new GameObject("Burst");
-        burst.AddComponent<BurstParticles>().texture = dot;
-        burst.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        var ps = burst.AddComponent<ParticleSystem>();
+        ps.sprite = dot;
+        ps.additive = true;
+        ps.main.duration = 1.2f;
+        ps.main.loop = true;
+        ps.main.startLifetime = new ParticleRange(0.6f, 1.1f);
+        ps.main.startSpeed = new ParticleRange(1f, 3.5f);
+        ps.main.startSize = new ParticleRange(0.15f, 0.35f);
+        ps.main.startColor = new ParticleColor(new Color(1f, 0.5f, 0.1f), new Color(1f, 0.95f, 0.3f));
+        ps.main.gravityModifier = 0.6f;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleBurst(0.7f, 48));
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = 0.1f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.endMultiplier = 0.4f;
+        burst.transform.localPosition = new Vector3(0f, 0.1f, 0f);
         scene.Add(burst);
 
-        var trail = new GameObject("Trail");
-        trail.AddComponent<PointerTrail>().sortingOrder = 10;
-        scene.Add(trail);
+        var blade = new GameObject("Trail");
+        var trail = blade.AddComponent<TrailRenderer>();
+        trail.time = 0.3f;
+        trail.startWidth = 0.22f;
+        trail.endWidth = 0f;
+        trail.startColor = new Color(0.6f, 0.9f, 1f);
+        trail.endColor = new Color(0.3f, 0.5f, 1f, 0f);
+        trail.minVertexDistance = 0.05f;
+        trail.additive = true;
+        trail.emitting = false;
+        trail.sortingOrder = 10;
+        blade.AddComponent<PointerFollower>();
+        scene.Add(blade);
 
         var canvasObj = new GameObject("Canvas", ui: true);
         canvasObj.AddComponent<Canvas>().planeDistance = 18f;
