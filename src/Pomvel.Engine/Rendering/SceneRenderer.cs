@@ -15,6 +15,8 @@ public sealed class SceneRenderer
     private sealed class RendererOrder : IComparer<Renderer>
     {
         public static readonly RendererOrder Instance = new();
+        // List.Sort with an IComparer wraps it in a new delegate on every call; a cached delegate sorts without allocating.
+        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
         public int Compare(Renderer? a, Renderer? b)
         {
             int c = a!.sortingOrder.CompareTo(b!.sortingOrder);
@@ -25,6 +27,7 @@ public sealed class SceneRenderer
     private sealed class CanvasOrder : IComparer<Canvas>
     {
         public static readonly CanvasOrder Instance = new();
+        public static readonly Comparison<Canvas> Comparison = Instance.Compare;
         public int Compare(Canvas? a, Canvas? b)
         {
             int c = b!.planeDistance.CompareTo(a!.planeDistance);
@@ -48,10 +51,10 @@ public sealed class SceneRenderer
             c.FollowCamera();
             (c.planeDistance >= Canvas.WorldDistance ? _back : _front).Add(c);
         }
-        _back.Sort(CanvasOrder.Instance);
-        _front.Sort(CanvasOrder.Instance);
+        _back.Sort(CanvasOrder.Comparison);
+        _front.Sort(CanvasOrder.Comparison);
         _world.AddRange(scene.renderers);
-        _world.Sort(RendererOrder.Instance);
+        _world.Sort(RendererOrder.Comparison);
 
         for (int i = 0; i < _back.Count; i++) EmitCanvas(_back[i], list, worldToView);
         for (int i = 0; i < _world.Count; i++)
