@@ -81,7 +81,8 @@ public sealed class TextRenderer : IFontStashRenderer2
         if (t.outline.a > 0f && t.outlineWidth > 0f)
         {
             float o = Math.Max(1f, t.outlineWidth * s);
-            XnaColor oc = Premultiply(t.outline.r, t.outline.g, t.outline.b, t.outline.a * t.tint.a);
+            // The label already folded its opacity into the outline colour.
+            XnaColor oc = Premultiply(t.outline.r, t.outline.g, t.outline.b, t.outline.a);
             for (int k = 0; k < 8; k++)
             {
                 float ang = k * MathF.PI / 4f;

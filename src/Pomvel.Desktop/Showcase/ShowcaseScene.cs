@@ -80,47 +80,43 @@ public static class ShowcaseScene
         var title = new GameObject("Title", ui: true);
         title.rectTransform!.sizeDelta = new Vector2(960f, 260f);
         title.rectTransform.anchoredPosition = new Vector2(0f, 760f);
-        var titleLabel = title.AddComponent<ShowcaseLabel>();
-        titleLabel.runs = new[]
-        {
-            ShowcaseLabel.Run("Pomvel", new Color(1f, 0.55f, 0.2f), 1.6f, bold: true),
-            ShowcaseLabel.Run("\nengine showcase: ", null, 0.8f),
-            ShowcaseLabel.Run("sprites", new Color(0.5f, 1f, 0.5f), 0.8f, bold: true),
-            ShowcaseLabel.Run(", ", null, 0.8f),
-            ShowcaseLabel.Run("particles", new Color(1f, 0.8f, 0.3f), 0.8f, italic: true),
-            ShowcaseLabel.Run(" and ", null, 0.8f),
-            ShowcaseLabel.Run("text", new Color(0.5f, 0.8f, 1f), 0.8f),
-        };
-        titleLabel.fontSize = 64f;
-        titleLabel.outline = new Color(0f, 0f, 0f, 0.6f);
-        titleLabel.outlineWidth = 3f;
+        var titleText = title.AddComponent<Text>();
+        titleText.text = "<color=#ff8c33><b><size=100>Pomvel</size></b></color>\nengine showcase: <color=#80ff80><b>sprites</b></color>, "
+            + "<color=#ffcc4d><i>particles</i></color> and <color=#80ccff>text</color>";
+        titleText.fontSize = 52f;
+        titleText.alignment = TextAnchor.MiddleCenter;
+        titleText.outlineColor = new Color(0f, 0f, 0f, 0.6f);
+        titleText.outlineWidth = 3f;
         title.transform.SetParent(canvasObj.transform, false);
 
         var note = new GameObject("Note", ui: true);
         note.rectTransform!.sizeDelta = new Vector2(820f, 200f);
         note.rectTransform.anchoredPosition = new Vector2(0f, -420f);
-        var noteLabel = note.AddComponent<ShowcaseLabel>();
-        noteLabel.runs = new[] { ShowcaseLabel.Run("Hold the mouse button and drag to draw a trail. This line wraps inside its box.") };
-        noteLabel.fontSize = 40f;
-        noteLabel.color = new Color(0.85f, 0.9f, 1f);
-        noteLabel.spinDegreesPerSecond = 90f;
+        var noteText = note.AddComponent<Text>();
+        noteText.text = "Hold the mouse button and drag to draw a trail. This line wraps inside its box.";
+        noteText.fontSize = 40f;
+        noteText.alignment = TextAnchor.MiddleCenter;
+        noteText.color = new Color(0.85f, 0.9f, 1f);
+        note.AddComponent<TextSway>();
         note.transform.SetParent(canvasObj.transform, false);
 
         var button = new GameObject("Button", ui: true);
         button.rectTransform!.sizeDelta = new Vector2(560f, 160f);
         button.rectTransform.anchoredPosition = new Vector2(0f, -700f);
-        var face = button.AddComponent<ShowcaseButton>();
-        face.face = ShowcaseArt.RoundedRect(280, 80, 30f);
+        var face = button.AddComponent<Image>();
+        face.sprite = new Sprite("ButtonFace", ShowcaseArt.RoundedRect(280, 80, 30f));
         face.color = new Color(0.95f, 0.35f, 0.45f);
+        var clicker = button.AddComponent<ShowcaseButton>();
         button.transform.SetParent(canvasObj.transform, false);
 
         var buttonText = new GameObject("ButtonText", ui: true);
         buttonText.rectTransform!.sizeDelta = new Vector2(560f, 160f);
-        var bl = buttonText.AddComponent<ShowcaseLabel>();
-        bl.runs = new[] { ShowcaseLabel.Run("Click me", null, 0f, bold: true), ShowcaseLabel.Run("", null, 0.7f) };
-        bl.fontSize = 56f;
-        bl.wrap = false;
-        face.label = bl;
+        var label = buttonText.AddComponent<Text>();
+        label.text = "<b>Click me</b>";
+        label.fontSize = 56f;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.wrap = false;
+        clicker.label = label;
         buttonText.transform.SetParent(button.transform, false);
 
         return scene;
