@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Pomvel.Desktop;
+
+/// <summary>A screenshot to take once the game clock reaches <see cref="atSeconds"/>.</summary>
+public readonly record struct ScreenshotRequest(string file, float atSeconds);
+
+/// <summary>Raised for an argument the command line does not accept; the message is shown to the user.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>What the command line asked for. See <see cref="Parse"/> and <see cref="Usage"/>.</summary>
+public sealed class CommandLine
+{
+    public string? dataDir { get; private set; }
+    public int? seed { get; private set; }
+    public List<ScreenshotRequest> screenshots { get; } = new();
+    public float? exitAfter { get; private set; }
+    public string? inputScript { get; private set; }
+    public bool testMode { get; private set; }
+    public bool help { get; private set; }
+    public string? playSound { get; private set; }
+    public List<KeyValuePair<string, string>> settings { get; } = new();
+
+    public const string Usage =
+        """
+        Usage: Pomvel [options]
+
+          --data-dir DIR           keep preferences and the log in DIR (default: the per-user data folder)
+          --seed N                 seed the game's random source with the whole number N
+          --screenshot FILE        save the game view as a PNG file ...
+          --screenshot-at SECONDS  ... when the game clock reaches SECONDS (give the two as pairs; repeatable)
+          --exit-after SECONDS     quit with exit code 0 when the game clock reaches SECONDS
+          --input-script FILE      play timed touches and keys from FILE (see the README)
+          --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly
+          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
+          --set KEY=VALUE          override a setting of settings.json (repeatable)
+          --help                   show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> on anything it does not accept.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        var shotFiles = new List<string>();
+        var shotTimes = new List<float>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help": case "-h": cl.help = true; break;
+                case "--test-mode": cl.testMode = true; break;
+                case "--data-dir": cl.dataDir = NonEmpty(a, Value(args, ref i)); break;
+                case "--seed":
+                    string s = Value(args, ref i);
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        throw new CommandLineException($"--seed needs a whole number, not \"{s}\".");
+                    cl.seed = seed;
+                    break;
+                case "--screenshot": shotFiles.Add(NonEmpty(a, Value(args, ref i))); break;
+                case "--screenshot-at": shotTimes.Add(Seconds(a, Value(args, ref i))); break;
+                case "--exit-after": cl.exitAfter = Seconds(a, Value(args, ref i)); break;
+                case "--input-script": cl.inputScript = NonEmpty(a, Value(args, ref i)); break;
+                case "--play-sound": cl.playSound = NonEmpty(a, Value(args, ref i)); break;
+                case "--set":
+                    string kv = Value(args, ref i);
+                    int eq = kv.IndexOf('=');
+                    if (eq <= 0) throw new CommandLineException($"--set needs KEY=VALUE, not \"{kv}\".");
+                    cl.settings.Add(new(kv[..eq].Trim(), kv[(eq + 1)..]));
+                    break;
+                default:
+                    throw new CommandLineException($"Unknown argument \"{a}\".");
+            }
+        }
+        if (shotFiles.Count != shotTimes.Count)
+            throw new CommandLineException(
+                $"Every --screenshot needs its --screenshot-at (got {shotFiles.Count} files and {shotTimes.Count} times).");
+        for (int i = 0; i < shotFiles.Count; i++) cl.screenshots.Add(new ScreenshotRequest(shotFiles[i], shotTimes[i]));
+        cl.screenshots.Sort(static (x, y) => x.atSeconds.CompareTo(y.atSeconds));
+        return cl;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new CommandLineException($"{args[i]} needs a value.");
+        return args[++i];
+    }
+
+    private static string NonEmpty(string option, string value)
+        => value.Length > 0 ? value : throw new CommandLineException($"{option} needs a non-empty value.");
+
+    private static float Seconds(string option, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f) || f < 0f)
+            throw new CommandLineException($"{option} needs a number of seconds (0 or more), not \"{value}\".");
+        return f;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Pomvel.Engine;
+
+namespace Pomvel.Desktop;
+
+public enum ScriptAction { Down, Move, Up, Key }
+
+/// <summary>One timed event of an input script: a touch at a canvas point or a key tap.</summary>
+public readonly record struct ScriptEvent(float time, ScriptAction action, Vector2 position, KeyCode key);
+
+/// <summary>
+/// Timed touches and keys for scripted runs. One event a line, times in game seconds since start, points in canvas
+/// units (1080 × 1920, origin at the centre, y up); blank lines and text after <c>#</c> are ignored:
+/// <code>
+/// 0.50 down 0 -300
+/// 0.52 move 100 -280
+/// 0.70 up
+/// 1.00 key Escape
+/// </code>
+/// A key event presses the key for one frame. Events are played in time order (lines with the same time keep their
+/// order).
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<ScriptEvent> _events;
+    private int _next;
+
+    private InputScript(List<ScriptEvent> events) { _events = events; }
+
+    public IReadOnlyList<ScriptEvent> events => _events;
+
+    /// <summary>Parses the script; throws <see cref="FormatException"/> naming the first bad line.</summary>
+    public static InputScript Parse(string text, string sourceName = "input script")
+    {
+        var events = new List<ScriptEvent>();
+        string[] lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            string[] f = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (f.Length == 0) continue;
+            string where = $"{sourceName} line {n + 1}";
+            if (!float.TryParse(f[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0f)
+                throw new FormatException($"{where}: \"{f[0]}\" is not a time in seconds.");
+            if (f.Length < 2) throw new FormatException($"{where}: missing the event (down, move, up or key).");
+            switch (f[1].ToLowerInvariant())
+            {
+                case "down":
+                case "move":
+                    if (f.Length != 4) throw new FormatException($"{where}: {f[1]} needs an x and a y in canvas units.");
+                    events.Add(new ScriptEvent(t, f[1].Equals("down", StringComparison.OrdinalIgnoreCase) ? ScriptAction.Down : ScriptAction.Move,
+                        new Vector2(Number(f[2], where), Number(f[3], where)), KeyCode.None));
+                    break;
+                case "up":
+                    if (f.Length != 2) throw new FormatException($"{where}: up takes no values.");
+                    events.Add(new ScriptEvent(t, ScriptAction.Up, default, KeyCode.None));
+                    break;
+                case "key":
+                    // Names only: Enum.TryParse would also take a number ("3") as a key.
+                    if (f.Length != 3 || !char.IsLetter(f[2][0]) || !Enum.TryParse(f[2], true, out KeyCode key) || key == KeyCode.None || !Enum.IsDefined(key))
+                        throw new FormatException($"{where}: key needs one of {string.Join(", ", KeyNames())}.");
+                    events.Add(new ScriptEvent(t, ScriptAction.Key, default, key));
+                    break;
+                default:
+                    throw new FormatException($"{where}: unknown event \"{f[1]}\" (use down, move, up or key).");
+            }
+        }
+        // A stable sort: List.Sort is not, so order by time and then by line.
+        var indexed = new List<(ScriptEvent e, int i)>(events.Count);
+        for (int i = 0; i < events.Count; i++) indexed.Add((events[i], i));
+        indexed.Sort(static (a, b) => a.e.time != b.e.time ? a.e.time.CompareTo(b.e.time) : a.i.CompareTo(b.i));
+        events.Clear();
+        foreach (var (e, _) in indexed) events.Add(e);
+        return new InputScript(events);
+    }
+
+    private static float Number(string s, string where)
+        => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
+            ? v : throw new FormatException($"{where}: \"{s}\" is not a number.");
+
+    private static IEnumerable<string> KeyNames()
+    {
+        foreach (KeyCode k in Enum.GetValues<KeyCode>()) if (k != KeyCode.None) yield return k.ToString();
+    }
+
+    /// <summary>The next event due at or before <paramref name="gameTime"/>, if any (each is returned once).</summary>
+    public bool TryNext(float gameTime, out ScriptEvent e)
+    {
+        if (_next < _events.Count && _events[_next].time <= gameTime + 1e-5f)
+        {
+            e = _events[_next++];
+            return true;
+        }
+        e = default;
+        return false;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Pomvel.Desktop.Rendering;
+using Pomvel.Desktop.Services;
+using Pomvel.Engine;
+using Pomvel.Engine.Audio;
+using Pomvel.Engine.Rendering;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Pomvel.Desktop;
+
+/// <summary>
+/// The window: a portrait, resizable window with the 9:16 game view letterboxed inside it. Each frame feeds the
+/// mouse and keys to <see cref="Pomvel.Engine.Input"/>, steps the scene, builds the draw list and replays it.
+/// Scripted input, screenshots and the timed exit of the command line run on the game clock.
+/// </summary>
+public sealed class PomvelGame : Microsoft.Xna.Framework.Game
+{
+    private const float TestStep = 1f / 60f;
+    private const float MaxStep = 0.1f;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly CommandLine _options;
+    private readonly Func<Scene> _buildScene;
+    private readonly InputScript? _script;
+    private readonly SceneRenderer _sceneRenderer = new();
+    private readonly DrawList _drawList = new();
+    private readonly byte[] _fontData;
+    private DrawListRenderer? _renderer;
+    private Scene? _scene;
+    private DesktopPlatform? _platform;
+    private MonoGameAudioBackend? _audio;
+    private int _nextShot;
+    private float _gameSeconds;
+    private double _realSeconds;
+    private bool _scriptDown;
+    private Vector2 _scriptPosition;
+    private readonly List<KeyCode> _scriptKeysToRelease = new();
+    private bool _soundPlayed;
+    private bool _wasF11;
+    private int _windowedWidth = 540, _windowedHeight = 960;
+
+    public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene> buildScene)
+    {
+        _options = options;
+        _script = script;
+        _fontData = fontData;
+        _buildScene = buildScene;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Pomvel";
+        Window.ClientSizeChanged += OnResize;
+    }
+
+    /// <summary>Exit code for the process (set when the run fails).</summary>
+    public int exitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _platform = new DesktopPlatform(Exit);
+        Platform.services = _platform;
+        IAudioBackend audio = MonoGameAudioBackend.CreateOrSilent();
+        _audio = audio as MonoGameAudioBackend;
+        AudioSystem.backend = audio;
+        _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
+        _scene = _buildScene();
+        Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
+                 $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
+    }
+
+    private void OnResize(object? sender, EventArgs e)
+    {
+        Microsoft.Xna.Framework.Rectangle b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth == b.Width && _graphics.PreferredBackBufferHeight == b.Height) return;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private ViewBox WindowBox => ViewBox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth,
+        GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_scene == null) return;
+        float real = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float step = _options.testMode ? TestStep : Math.Clamp(real, 0f, MaxStep);
+        _realSeconds += real;
+        _platform?.Tick(_realSeconds);
+
+        ViewBox box = WindowBox;
+        Screen.SetSize(box.width, box.height);
+        FeedInput(box);
+
+        _scene.Step(step);
+        _gameSeconds += step;
+        ReleaseScriptKeys();
+
+        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f) PlayRequestedSound();
+        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count)
+        {
+            Log.Info($"Exit after {_gameSeconds:0.00} s of game time, as asked.");
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    private void FeedInput(ViewBox box)
+    {
+        bool windowInput = IsActive;
+        KeyboardState keys = windowInput ? Keyboard.GetState() : default;
+        MouseState mouse = windowInput ? Mouse.GetState() : default;
+
+        bool f11 = keys.IsKeyDown(Keys.F11);
+        if (f11 && !_wasF11) ToggleFullScreen();
+        _wasF11 = f11;
+
+        SetKey(KeyCode.Escape, keys.IsKeyDown(Keys.Escape));
+        SetKey(KeyCode.F11, f11);
+        SetKey(KeyCode.Space, keys.IsKeyDown(Keys.Space));
+        SetKey(KeyCode.Return, keys.IsKeyDown(Keys.Enter));
+        SetKey(KeyCode.P, keys.IsKeyDown(Keys.P));
+        SetKey(KeyCode.Left, keys.IsKeyDown(Keys.Left));
+        SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right));
+        SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up));
+        SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down));
+
+        if (_script != null)
+        {
+            while (_script.TryNext(_gameSeconds + 1e-4f, out ScriptEvent e))
+            {
+                switch (e.action)
+                {
+                    case ScriptAction.Down: _scriptDown = true; _scriptPosition = e.position; break;
+                    case ScriptAction.Move: _scriptPosition = e.position; break;
+                    case ScriptAction.Up: _scriptDown = false; break;
+                    case ScriptAction.Key: Pomvel.Engine.Input.SetKey(e.key, true); _scriptKeysToRelease.Add(e.key); break;
+                }
+            }
+        }
+
+        // The mouse, in game-view pixels with y up, measured from the view's lower-left corner.
+        Vector2 mouseView = new(mouse.X - box.x, box.y + box.height - mouse.Y);
+        bool mouseDown = mouse.LeftButton == ButtonState.Pressed;
+        if (_script != null && (_scriptDown || !mouseDown))
+        {
+            // While a script holds the pointer it wins over the real mouse.
+            Vector2 p = _scriptPosition;
+            Pomvel.Engine.Input.SetPointer(_scriptDown, Camera.ViewToScreen(p));
+        }
+        else Pomvel.Engine.Input.SetPointer(mouseDown, mouseView);
+    }
+
+    private static void SetKey(KeyCode key, bool down) => Pomvel.Engine.Input.SetKey(key, down);
+
+    private void ReleaseScriptKeys()
+    {
+        for (int i = 0; i < _scriptKeysToRelease.Count; i++) Pomvel.Engine.Input.SetKey(_scriptKeysToRelease[i], false);
+        _scriptKeysToRelease.Clear();
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = _graphics.PreferredBackBufferWidth;
+            _windowedHeight = _graphics.PreferredBackBufferHeight;
+            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        _graphics.ApplyChanges();
+        Log.Info(_graphics.IsFullScreen ? "Full screen." : "Windowed.");
+    }
+
+    private void PlayRequestedSound()
+    {
+        _soundPlayed = true;
+        string path = "Sounds/" + _options.playSound;
+        AudioClip? clip = Resources.Load<AudioClip>(path);
+        if (clip == null)
+        {
+            Log.Warn($"--play-sound: there is no sound {path}.");
+            return;
+        }
+        Log.Info($"Playing {path} ({clip.length:0.00} s).");
+        AudioSystem.backend.PlayOneShot(clip, 1f);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_scene == null || _renderer == null) return;
+        _sceneRenderer.Build(_scene, _drawList);
+
+        while (_nextShot < _options.screenshots.Count && _gameSeconds >= _options.screenshots[_nextShot].atSeconds - 1e-4f)
+            TakeScreenshot(_options.screenshots[_nextShot++]);
+
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth,
+            GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        _renderer.Render(_drawList, WindowBox);
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Renders the view alone (no bars) at the window's view size into a target and saves it as PNG.</summary>
+    private void TakeScreenshot(ScreenshotRequest shot)
+    {
+        ViewBox box = WindowBox;
+        try
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, box.width, box.height, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            _renderer!.Render(_drawList, new ViewBox(0, 0, box.width, box.height));
+            GraphicsDevice.SetRenderTarget(null);
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(shot.file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (FileStream f = File.Create(shot.file)) target.SaveAsPng(f, box.width, box.height);
+            Log.Info($"Screenshot at {_gameSeconds:0.00} s: {shot.file} ({box.width}×{box.height}).");
+        }
+        catch (Exception e)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            Log.Error($"Screenshot {shot.file} failed: {e.Message}");
+            exitCode = 1;
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _platform?.CancelVibration();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _audio?.Dispose();
+            AudioSystem.backend = new SilentAudioBackend();
+        }
+        base.Dispose(disposing);
+    }
+}

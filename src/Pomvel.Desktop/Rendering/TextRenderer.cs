@@ -1,0 +1,144 @@
+using System.Numerics;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+using Pomvel.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Pomvel.Desktop.Rendering;
+
+/// <summary>
+/// Draws the text commands of the draw list with FontStashSharp, through the same quad batch as everything else.
+/// Glyphs are rasterised at the pixel size at which the label shows on screen (its size × its transform's scale ×
+/// the window's pixels per view unit), so text stays crisp at any window size; the glyph quads are then mapped back
+/// through the label's transform, so rotation and scale follow the label.
+/// </summary>
+public sealed class TextRenderer : IFontStashRenderer2
+{
+    private readonly FontSystem _fonts;
+    private readonly QuadBatch _batch;
+    private readonly Dictionary<RichTextRun[], TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RichTextRun[]> _stale = new();
+    private int _frame;
+
+    // The mapping of the quad being drawn: label pixels (y down from the rect's top-left) to view units.
+    private Matrix3x2 _pixelToView;
+    private float _shearBaseY, _shear;
+
+    public TextRenderer(GraphicsDevice device, QuadBatch batch, byte[] fontData)
+    {
+        GraphicsDevice = device;
+        _batch = batch;
+        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
+        _fonts.AddFont(fontData);
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>Forgets layouts of labels not drawn for a while (call once a frame).</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if ((_frame & 127) != 0) return;
+        _stale.Clear();
+        foreach (var kv in _layouts) if (_frame - kv.Value.lastUsedFrame > 240) _stale.Add(kv.Key);
+        for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
+    }
+
+    /// <param name="pixelsPerViewUnit">Target pixels per view unit (the letterboxed view's width / 1080).</param>
+    public void Draw(in TextDraw t, float pixelsPerViewUnit)
+    {
+        if (t.runs == null || t.runCount <= 0 || t.fontSize <= 0f || t.tint.a <= 0f) return;
+        Matrix3x2 m = t.transform;
+        // Pixels per label unit, from the length of the label's vertical axis on screen.
+        float axis = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float s = axis * pixelsPerViewUnit;
+        if (!(s > 1e-4f) || !float.IsFinite(s)) return;
+
+        float basePixels = t.fontSize * s;
+        float boxW = t.rect.width * s, boxH = t.rect.height * s;
+        int runCount = Math.Min(t.runCount, t.runs.Length);
+        if (!_layouts.TryGetValue(t.runs, out TextLayout? layout))
+        {
+            layout = new TextLayout();
+            _layouts[t.runs] = layout;
+            layout.Build(_fonts, t.runs, runCount, basePixels, boxW, t.wrap);
+        }
+        else if (!layout.Matches(t.runs, runCount, Math.Clamp((int)MathF.Round(basePixels), 1, 512), (int)MathF.Round(boxW), t.wrap))
+        {
+            layout.Build(_fonts, t.runs, runCount, basePixels, boxW, t.wrap);
+        }
+        layout.Place(boxW, boxH, t.alignment);
+        layout.lastUsedFrame = _frame;
+
+        // Label pixels → label units: x from the rect's left, y down from its top.
+        Matrix3x2 pixelToLabel = new(1f / s, 0f, 0f, -1f / s, t.rect.x, t.rect.y + t.rect.height);
+        _pixelToView = pixelToLabel * m;
+
+        List<TextSegment> segs = layout.segments;
+        if (t.outline.a > 0f && t.outlineWidth > 0f)
+        {
+            float o = Math.Max(1f, t.outlineWidth * s);
+            // The label already folded its opacity into the outline colour.
+            XnaColor oc = Premultiply(t.outline.r, t.outline.g, t.outline.b, t.outline.a);
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4f;
+                DrawSegments(t, segs, oc, true, MathF.Cos(ang) * o, MathF.Sin(ang) * o);
+            }
+        }
+        DrawSegments(t, segs, default, false, 0f, 0f);
+    }
+
+    private void DrawSegments(in TextDraw t, List<TextSegment> segs, XnaColor fixedColor, bool useFixed, float ox, float oy)
+    {
+        for (int i = 0; i < segs.Count; i++)
+        {
+            TextSegment seg = segs[i];
+            ref RichTextRun run = ref t.runs![seg.run];
+            string text = run.text;
+            if (string.IsNullOrEmpty(text)) continue;
+            XnaColor color = fixedColor;
+            if (!useFixed)
+            {
+                Pomvel.Engine.Color c = run.hasColor ? run.color * t.tint : t.tint;
+                color = Premultiply(c.r, c.g, c.b, c.a);
+            }
+            DynamicSpriteFont font = _fonts.GetFont(seg.pixelSize);
+            _shear = run.italic ? 0.2f : 0f;
+            _shearBaseY = seg.y + font.LineHeight;
+            var segment = new StringSegment(text, seg.start, seg.length);
+            var pos = new XnaVector2(seg.x + ox, seg.y + oy);
+            font.DrawText(this, segment, pos, color);
+            if (run.bold)
+            {
+                // Fake bold: the same glyphs again, a pixel or two to the right.
+                float b = Math.Clamp(seg.pixelSize / 24f, 1f, 2f);
+                font.DrawText(this, segment, new XnaVector2(pos.X + b, pos.Y), color);
+            }
+        }
+    }
+
+    private static XnaColor Premultiply(float r, float g, float b, float a)
+    {
+        a = Math.Clamp(a, 0f, 1f);
+        return new XnaColor(Math.Clamp(r, 0f, 1f) * a, Math.Clamp(g, 0f, 1f) * a, Math.Clamp(b, 0f, 1f) * a, a);
+    }
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        // Glyph bitmaps are premultiplied, and so are the colours given above.
+        _batch.Begin(texture, BlendState.AlphaBlend);
+        _batch.Add(Map(bottomLeft), Map(topLeft), Map(topRight), Map(bottomRight));
+    }
+
+    private VertexPositionColorTexture Map(in VertexPositionColorTexture v)
+    {
+        float x = v.Position.X + (_shearBaseY - v.Position.Y) * _shear;
+        Vector2 p = Vector2.Transform(new Vector2(x, v.Position.Y), _pixelToView);
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), v.Color, v.TextureCoordinate);
+    }
+}
