@@ -8,17 +8,14 @@ public sealed partial class EventSystem
 
     /// <summary>Front to back: the reverse of the drawing order (nearest canvas first, then higher sorting order,
     /// then the one registered later).</summary>
-    private sealed class FrontFirst : IComparer<Canvas>
+    /// <remarks>A cached delegate: sorting through an IComparer would allocate one per call.</remarks>
+    private static readonly Comparison<Canvas> s_frontFirst = static (a, b) =>
     {
-        public static readonly FrontFirst Instance = new();
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            int c = a!.planeDistance.CompareTo(b!.planeDistance);
-            if (c != 0) return c;
-            c = b.sortingOrder.CompareTo(a.sortingOrder);
-            return c != 0 ? c : b.registrationSequence.CompareTo(a.registrationSequence);
-        }
-    }
+        int c = a.planeDistance.CompareTo(b.planeDistance);
+        if (c != 0) return c;
+        c = b.sortingOrder.CompareTo(a.sortingOrder);
+        return c != 0 ? c : b.registrationSequence.CompareTo(a.registrationSequence);
+    };
 
     /// <summary>The object of the topmost raycast-target graphic under a view point, or null.</summary>
     public GameObject? RaycastAt(Vector2 viewPoint)
@@ -32,7 +29,7 @@ public sealed partial class EventSystem
             if (c.transform.parent != null && c.transform.parent.gameObject.GetComponentInParent<Canvas>() != null) continue;
             _canvasOrder.Add(c);
         }
-        _canvasOrder.Sort(FrontFirst.Instance);
+        _canvasOrder.Sort(s_frontFirst);
         for (int i = 0; i < _canvasOrder.Count; i++)
         {
             Canvas c = _canvasOrder[i];
