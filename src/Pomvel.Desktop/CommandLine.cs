@@ -19,6 +19,7 @@ public sealed class CommandLine
     public bool testMode { get; private set; }
     public bool help { get; private set; }
     public string? playSound { get; private set; }
+    public string? gallery { get; private set; }
     public List<KeyValuePair<string, string>> settings { get; } = new();
 
     public const string Usage =
@@ -34,6 +35,7 @@ public sealed class CommandLine
           --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly
           --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
           --set KEY=VALUE          override a setting of settings.json (repeatable)
+          --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
           --help                   show this text
         """;
 
@@ -62,6 +64,7 @@ public sealed class CommandLine
                 case "--exit-after": cl.exitAfter = Seconds(a, Value(args, ref i)); break;
                 case "--input-script": cl.inputScript = NonEmpty(a, Value(args, ref i)); break;
                 case "--play-sound": cl.playSound = NonEmpty(a, Value(args, ref i)); break;
+                case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--set":
                     string kv = Value(args, ref i);
                     int eq = kv.IndexOf('=');

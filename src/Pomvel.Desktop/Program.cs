@@ -28,6 +28,8 @@ public static class Program
             return 0;
         }
 
+        if (options.gallery != null) return WriteGallery(options.gallery);
+
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e)
@@ -69,6 +71,22 @@ public static class Program
         catch (Exception e)
         {
             Log.Error($"Pomvel stopped on an unexpected error: {e}");
+            return 1;
+        }
+    }
+
+    /// <summary>Draws the art kit's contact sheet without opening a window.</summary>
+    private static int WriteGallery(string path)
+    {
+        try
+        {
+            int count = Pomvel.Game.Content.Art.Gallery.Write(path);
+            Console.WriteLine($"Pomvel: {count} pictures drawn into {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
             return 1;
         }
     }

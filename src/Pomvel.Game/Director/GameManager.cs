@@ -18,7 +18,6 @@ public partial class GameManager : Component
     protected override void Awake()
     {
         inst = this;
-        dataManager = Pomvel.Engine.Object.FindObjectOfType<Profile.DataManager>(includeInactive: true);
     }
 
     protected override void OnDestroy()
