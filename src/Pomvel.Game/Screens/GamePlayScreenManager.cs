@@ -3,8 +3,10 @@ using Pomvel.Engine;
 namespace Pomvel.Game.Screens;
 
 /// <summary>
-/// The gameplay screen. This file holds only what the profile reaches (the instance pointer; the score labels join
-/// it with the interface kit); the rest of the class lives in its other partial files.
+/// The gameplay screen: the heads-up display of a running game in every mode, the "Ready" / "Go!" opening, the
+/// power overlays, the game-over flash and text, the pause button, the fruit pipe of the pipeline and one-shot
+/// modes and their first-play tutorials. The director creates one per game (a continued game gets a fresh one).
+/// Split by concern: fields, lifecycle, opening and pause, lives, effects, pipe, tutorials.
 /// </summary>
 public partial class GamePlayScreenManager : Component
 {
@@ -15,9 +17,4 @@ public partial class GamePlayScreenManager : Component
     public Pomvel.Engine.UI.Text? scoreText, bestScoreText;
 
     protected override void Awake() => inst = this;
-
-    protected override void OnDestroy()
-    {
-        if (inst == this) inst = null;
-    }
 }

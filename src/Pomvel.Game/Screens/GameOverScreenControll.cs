@@ -1,0 +1,223 @@
+using System.Globalization;
+using Pomvel.Engine;
+using Pomvel.Engine.Physics;
+using Pomvel.Engine.UI;
+using Pomvel.Game.Ads;
+using Pomvel.Game.Director;
+using Pomvel.Game.Profile;
+using Pomvel.Game.Slicing;
+
+using Object = Pomvel.Engine.Object;
+
+namespace Pomvel.Game.Screens;
+
+/// <summary>
+/// The game-over screen: the result, the gem and experience count-ups, the double-reward video, and the two
+/// fruit to slice for home or a new game of the same mode. The count-ups and the double reward live in
+/// <c>GameOverScreenControll.CountUp.cs</c>.
+/// </summary>
+public partial class GameOverScreenControll : Component
+{
+    /// <summary>The open game-over screen, or null.</summary>
+    public static GameOverScreenControll? inst;
+
+    public GameObject? homeButtonFruitObj, retryButtonFruitObj, watchVideoObject, overlayImgObj;
+    public CircleCollider2D? homeFruitCollider, retryFruitCollider;
+    public Text? headerText, scoreText, bestScoreText, gemesText, xPText;
+    public GameObject? topBarRefObj;
+
+    /// <summary>Set by retry; when the rate-us pop-up was shown first, closing it starts the new game.</summary>
+    public bool newGame_Or_Home_For_Rate_Us;
+
+    public int incrementCountForGemes, incrementCountForXp;
+    public DataManager? dataManager;
+
+    protected override void Awake() => inst = this;
+
+    protected override void OnEnable()
+    {
+        dataManager = DataManager.inst;
+        GameManager? gm = GameManager.inst;
+        gm?.Set_Total_Gemes_Width_And_Colour(transform);
+        if (dataManager != null)
+        {
+            dataManager.is_retryBtn_click = false;
+            dataManager.customModeContinuePlayCount = 0;
+        }
+        DataManager.moreGames_AdShow_Count += 1;
+        Load_RequestInterstitial();
+        if (gm == null) return;
+        gm.Canvas_Setting_Default();
+        gm.CancelInvoke(nameof(GameManager.Criticle_Fruit_Invoke));
+        if (gm.shopButton != null) gm.shopButton.interactable = false;
+    }
+
+    protected override void Start()
+    {
+        DataManager? data = dataManager ?? DataManager.inst;
+        GameManager? gm = GameManager.inst;
+        if (headerText != null && data != null) headerText.text = Header_For(data.score, data.bestScore);
+
+        Spawner.inst?.Cancel_All_Invoke();
+        gm?.fruitSpawner?.SetActive(false);
+
+        Instantiate_Top_Bar();
+        gm?.Set_Total_Gemes_Width_And_Colour(transform);
+        gm?.Set_Level_Progress_Obj(transform);
+
+        homeFruitCollider ??= homeButtonFruitObj?.GetComponent<CircleCollider2D>();
+        retryFruitCollider ??= retryButtonFruitObj?.GetComponent<CircleCollider2D>();
+        Set_Fruit_Position();
+        Enable_Disable_Fruit_Collider_Control(true);
+
+        SetUp_Score_And_Best_Score();
+        watchVideoObject?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        GameManager? gm = GameManager.inst;
+        if (gm != null && gm.homeScreen != null)
+        {
+            gm.Set_Total_Gemes_Width_And_Colour(gm.homeScreen.transform);
+            gm.Set_Level_Progress_Obj(gm.homeScreen.transform);
+        }
+        if (gm?.shopButton != null) gm.shopButton.interactable = true;
+        AudioManager.inst?.StopMusic("ProgressCount");
+        AudioManager.inst?.StopMusic("ProgressComplete");
+        // Leaving a game is the natural moment to give memory back: the game's objects are gone.
+        GC.Collect();
+        Resources.UnloadUnusedAssets();
+        DataManager? data = DataManager.inst;
+        if (data != null && !data.is_retryBtn_click && gm?.homeScreen != null) gm.homeScreen.SetActive(true);
+        data?.activeScreenList.Remove(gameObject);
+        if (inst == this) inst = null;
+    }
+
+    /// <summary>"Try Again!" for a score of 0 or 1, "Good Job!" below the best, "New Best!" at or above it.</summary>
+    public static string Header_For(int score, int bestScore)
+    {
+        if (score <= 1) return "Try Again!";
+        return score < bestScore ? "Good Job!" : "New Best!";
+    }
+
+    /// <summary>The score lines (the stage and tasks in one-shot mode), then the payment and its count-ups.</summary>
+    public void SetUp_Score_And_Best_Score()
+    {
+        DataManager? data = dataManager ?? DataManager.inst;
+        if (data == null) return;
+        if (data.selectedGameMode == SelectMode.OneShotMode)
+        {
+            Set(scoreText, data.levelNumberForOneShotMode.ToString("00", CultureInfo.InvariantCulture));
+            Set(bestScoreText, "Task : " + data.taskCompleteCount.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Set(scoreText, data.score.ToString(CultureInfo.InvariantCulture));
+            Set(bestScoreText, "Best : " + data.bestScore.ToString("00", CultureInfo.InvariantCulture));
+        }
+        data.Gemes_And_XP_Count();
+        Start_Count_Ups(data);
+    }
+
+    public void Instantiate_Top_Bar()
+    {
+        Template? topBar = GameManager.inst?.topBar;
+        if (topBar == null || overlayImgObj == null) return;
+        topBarRefObj = Object.Instantiate(topBar, overlayImgObj.transform);
+    }
+
+    /// <summary>From the second game-over screen of a run on, a full-screen ad is loaded for the way out.</summary>
+    public void Load_RequestInterstitial()
+    {
+        AdsManager? ads = AdsManager.inst;
+        if (ads == null) return;
+        ads.adShowCount += 1;
+        if (ads.adShowCount >= 2) ads.RequestAndLoadInterstitialAd(false);
+    }
+
+    /// <summary>Switches both fruit triggers: the first fruit cut takes the only choice.</summary>
+    public void Enable_Disable_Fruit_Collider_Control(bool is_Enable)
+    {
+        if (homeFruitCollider != null) homeFruitCollider.enabled = is_Enable;
+        if (retryFruitCollider != null) retryFruitCollider.enabled = is_Enable;
+    }
+
+    /// <summary>Both fruit sit in the middle of their buttons (the canvas is flat, so depth is not used).</summary>
+    public void Set_Fruit_Position()
+    {
+        RectTransform? home = homeButtonFruitObj?.rectTransform;
+        if (home != null) home.anchoredPosition = System.Numerics.Vector2.Zero;
+        RectTransform? retry = retryButtonFruitObj?.rectTransform;
+        if (retry != null) retry.anchoredPosition = System.Numerics.Vector2.Zero;
+    }
+
+    // ----- the way out -----
+
+    /// <summary>Home: a full-screen ad first when one is ready (it calls <see cref="Go_Home"/> when it closes),
+    /// else the other-games panel when due, then home.</summary>
+    public void Home_Btn()
+    {
+        bool shown = AdsManager.inst?.ShowInterstitial("Home") ?? false;
+        if (shown) return;
+        GameManager? gm = GameManager.inst;
+        if (gm != null) gm.Show_MoreGames_Ad(Go_Home);
+        else Go_Home();
+    }
+
+    public void Go_Home()
+    {
+        GameManager? gm = GameManager.inst;
+        gm?.homeScreen?.SetActive(true);
+        Object.Destroy(gameObject);
+        gm?.Show_Rate_Us_PopUp();
+    }
+
+    /// <summary>Retry: the rate-us offer first when it is due (closing it starts the game), else a full-screen
+    /// ad or the other-games panel, then the new game.</summary>
+    public void Retry_Btn()
+    {
+        newGame_Or_Home_For_Rate_Us = true;
+        GameManager? gm = GameManager.inst;
+        DataManager? data = DataManager.inst;
+        if (gm != null && data != null && data.can_RateUs_PopUp_Show)
+        {
+            gameObject.SetActive(false);
+            gm.Show_Rate_Us_PopUp();
+            if (GameManager.Alive(gm.rateUsScreen)) return;
+            // No pop-up could be shown: the hidden screen would strand the player, so go on as without one.
+            gameObject.SetActive(true);
+        }
+        bool shown = AdsManager.inst?.ShowInterstitial("Retry") ?? false;
+        if (shown) return;
+        if (gm != null) gm.Show_MoreGames_Ad(Game_Restart);
+        else Game_Restart();
+    }
+
+    /// <summary>A new game of the same mode, 0.01 s after this screen goes.</summary>
+    public void Game_Restart()
+    {
+        DataManager? data = DataManager.inst;
+        if (data != null)
+        {
+            data.is_retryBtn_click = true;
+            data.score = 0;
+        }
+        GameManager? gm = GameManager.inst;
+        gm?.fruitSpawner?.SetActive(true);
+        Spawner.inst?.Reset_Spawn_Time();
+        if (gm != null) gm.Invoke(gm.Reset_Mode_For_Retry_Btn, 0.01f);
+        Object.Destroy(gameObject);
+    }
+
+    public void Setting_Btn()
+    {
+        GameManager? gm = GameManager.inst;
+        if (gm != null) gm.settingPanel = gm.Instantiate_New_Screen(gm.settingPanel, gm.settingScreen);
+    }
+
+    private static void Set(Text? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+}

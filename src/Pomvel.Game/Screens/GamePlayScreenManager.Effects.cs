@@ -1,0 +1,101 @@
+using System.Numerics;
+using Pomvel.Engine;
+using Pomvel.Engine.Tweening;
+using Pomvel.Game.Director;
+using Pomvel.Game.Slicing;
+
+using Object = Pomvel.Engine.Object;
+
+namespace Pomvel.Game.Screens;
+
+/// <summary>The power overlays (freeze tint and border, slow-motion arrows) and the game-over flash and text.</summary>
+public partial class GamePlayScreenManager
+{
+    /// <summary>Opacity step of the freeze fades, every <see cref="FreezeFadeInterval"/> seconds.</summary>
+    public const float FreezeFadeStep = 0.05f;
+    public const float FreezeFadeInterval = 0.025f;
+
+    /// <summary>The freeze overlay fades in at once and fades out during the freeze's last half second.</summary>
+    public void TimeFreeze_Animation()
+    {
+        if (timeObj != null) Tweens.ScaleFrom(timeObj, new Vector3(1.1f, 1.1f, 1f), 0.2f);
+        timeFreezeScreenImgObj?.SetActive(true);
+        timeFreezeBorderImageObj?.SetActive(true);
+        Set_Freeze_Alpha(0f);
+        timeFreezeAlphaForFedIn = 0f;
+        timeFreezeAlphaForFedOut = 1f;
+        CancelInvoke(nameof(Fed_In_TimeFreeze_Anim));
+        CancelInvoke(nameof(Fed_Out_TimeFreeze_Anim));
+        InvokeRepeating(Fed_In_TimeFreeze_Anim, 0.01f, FreezeFadeInterval);
+        InvokeRepeating(Fed_Out_TimeFreeze_Anim, MathF.Max(0f, BladePowerManager.Get_FreezeTime() - 0.5f), FreezeFadeInterval);
+    }
+
+    public void Fed_In_TimeFreeze_Anim()
+    {
+        timeFreezeAlphaForFedIn += FreezeFadeStep;
+        Set_Freeze_Alpha(timeFreezeAlphaForFedIn);
+        // Twenty steps of 0.05 make 1; the small margin absorbs the rounding of the float sum.
+        if (timeFreezeAlphaForFedIn >= 1f - 1e-4f)
+        {
+            CancelInvoke(nameof(Fed_In_TimeFreeze_Anim));
+            timeFreezeAlphaForFedIn = 0f;
+        }
+    }
+
+    public void Fed_Out_TimeFreeze_Anim()
+    {
+        timeFreezeAlphaForFedOut -= FreezeFadeStep;
+        Set_Freeze_Alpha(timeFreezeAlphaForFedOut);
+        if (timeFreezeAlphaForFedOut <= 0.04f)
+        {
+            CancelInvoke(nameof(Fed_Out_TimeFreeze_Anim));
+            timeFreezeAlphaForFedOut = 1f;
+        }
+    }
+
+    private void Set_Freeze_Alpha(float alpha)
+    {
+        if (timeFreezeScreenCanvasGroup != null) timeFreezeScreenCanvasGroup.alpha = alpha;
+        if (timeFreezeBorderCanvasGroup != null) timeFreezeBorderCanvasGroup.alpha = alpha;
+    }
+
+    /// <summary>The slow-motion arrows, behind every other element, for as long as the slow motion lasts.</summary>
+    public void SlowMotionAnimation()
+    {
+        if (slowMotionObj == null) return;
+        if (GameManager.Alive(slowModeObj)) Object.Destroy(slowModeObj);
+        slowModeObj = Object.Instantiate(slowMotionObj, transform);
+        slowModeObj.transform.SetAsFirstSibling();
+        Object.Destroy(slowModeObj, BladePowerManager.Get_SlowMotionTime());
+    }
+
+    /// <summary>Removes the power overlays (bomb explosion, game over, screen cleared).</summary>
+    public void Disable_Power_Effect_At_Gameover()
+    {
+        if (GameManager.Alive(slowModeObj)) Object.Destroy(slowModeObj);
+        slowModeObj = null;
+        timeFreezeScreenImgObj?.SetActive(false);
+        timeFreezeBorderImageObj?.SetActive(false);
+    }
+
+    /// <summary>The white flash of a bomb: the canvas comes in front of the fruit and the flash bursts open from
+    /// the middle to twice the screen's size over 0.3 s.</summary>
+    public void Enable_WhiteScreenAtGameOver()
+    {
+        (gameManager ?? GameManager.inst)?.Canvas_Set_Nearer_To_Camera();
+        if (gameOverWhiteScreen == null) return;
+        gameOverWhiteScreen.SetActive(true);
+        gameOverWhiteScreen.transform.localScale = Vector3.Zero;
+        // Growing from zero: a multiplying tween would keep it at zero, so the flash grows to its target scale.
+        Tweens.ScaleTo(gameOverWhiteScreen, new Vector3(2f, 2f, 2f), 0.3f);
+    }
+
+    public void Disable_WhiteScreenAtGameOver() => gameOverWhiteScreen?.SetActive(false);
+
+    /// <summary>The game-over text; the fruit particles go behind it first. The director scales it in.</summary>
+    public void Enable_GameOverText()
+    {
+        (gameManager ?? GameManager.inst)?.Disable_Particle(false, GameManager.BehindOverlayOrder);
+        gameOverTextObj?.SetActive(true);
+    }
+}
