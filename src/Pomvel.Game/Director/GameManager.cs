@@ -18,6 +18,7 @@ public partial class GameManager : Component
     protected override void Awake()
     {
         inst = this;
+        dataManager = Pomvel.Engine.Object.FindObjectOfType<Profile.DataManager>(includeInactive: true);
     }
 
     protected override void OnDestroy()

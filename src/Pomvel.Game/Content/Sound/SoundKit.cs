@@ -28,8 +28,9 @@ public static class SoundKit
     {
         lock (s_lock)
         {
-            if (s_clips != null) return s_clips;
-            s_clips = Build();
+            s_clips ??= Build();
+            // Registered on every call, not only the first: a scene built after the resources were cleared
+            // (a second game in one process, the tests) must still find its sounds.
             foreach (var kv in s_clips) Resources.Register("Sounds/" + kv.Key, kv.Value);
             return s_clips;
         }

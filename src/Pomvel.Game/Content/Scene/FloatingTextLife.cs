@@ -1,0 +1,43 @@
+using System.Numerics;
+using Pomvel.Engine;
+using Object = Pomvel.Engine.Object;
+using Pomvel.Engine.UI;
+
+namespace Pomvel.Game.Content.Scene;
+
+/// <summary>
+/// The life of a floating score text (critical cut, blast fruit): it drifts up, fades over its last half and is
+/// removed after <see cref="lifeTime"/> seconds of game time, so it stands still while the game is paused.
+/// </summary>
+public sealed class FloatingTextLife : Component
+{
+    public float lifeTime = 1.2f;
+
+    /// <summary>Canvas units risen over the whole life.</summary>
+    public float rise = 90f;
+
+    private float _age;
+    private Vector2 _start;
+    private CanvasGroup? _group;
+
+    protected override void Awake()
+    {
+        _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        _group.blocksRaycasts = false;
+    }
+
+    protected override void Start()
+    {
+        _start = gameObject.rectTransform?.anchoredPosition ?? Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        _age += Time.deltaTime;
+        float t = lifeTime <= 0f ? 1f : MathF.Min(1f, _age / lifeTime);
+        RectTransform? rt = gameObject.rectTransform;
+        if (rt != null) rt.anchoredPosition = _start + new Vector2(0f, rise * (1f - (1f - t) * (1f - t)));
+        if (_group != null) _group.alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+        if (t >= 1f) Object.Destroy(gameObject);
+    }
+}
