@@ -1,0 +1,127 @@
+using System.Numerics;
+using Pomvel.Engine;
+using Pomvel.Engine.Physics;
+using Pomvel.Game.Slicing;
+
+namespace Pomvel.Game.Tests.Slicing;
+
+public sealed class CutTests
+{
+    /// <summary>Throws an apple from point 1 and waits for the top of its flight, where it barely moves.</summary>
+    private static GameObject Apple_At_Its_Peak(GameFixture f)
+    {
+        f.Start_Quiet_Classic_Game();
+        GameObject apple = f.Throw(0, 1);
+        Rigidbody2D rb = apple.GetComponent<Rigidbody2D>()!;
+        for (int i = 0; i < 200 && rb.velocity.Y > 0.5f; i++) f.host.Step();
+        return apple;
+    }
+
+    [Fact]
+    public void A_swipe_through_a_thrown_fruit_cuts_it_once_with_halves_splash_and_juice()
+    {
+        using var f = new GameFixture(seed: 21);
+        Assert.NotNull(BladeManager.inst!.bladeTrail);
+        GameObject apple = Apple_At_Its_Peak(f);
+        Vector3 at = apple.transform.position;
+        // Throws peak in the upper part of the screen.
+        Assert.InRange((at.Y + 5f) / 10f, 0.5f, 0.95f);
+
+        f.Swipe(new Vector2(at.X - 1.5f, at.Y), new Vector2(at.X + 1.5f, at.Y), 0.1f);
+
+        Assert.True(apple.isDestroyed);
+        Assert.Equal(1, f.data.score);
+        Assert.Equal("Apple", f.data.cuttedFruitName);
+        Assert.Equal("Fruit", f.data.cuttedFruitTag);
+        Assert.Equal(1, f.Thrown<FruitCutedPartManager>());
+        Assert.Equal(2, f.Thrown<SliceControl>());
+        Assert.Equal(1, f.Thrown<FruitParticleControll>());
+        Assert.Equal(1, f.Splashes);
+        Assert.Equal(0, f.Thrown<FruitManager>());
+
+        // Swiping back over the halves cuts nothing more.
+        f.Swipe(new Vector2(at.X + 1.5f, at.Y), new Vector2(at.X - 1.5f, at.Y), 0.1f);
+        Assert.Equal(1, f.data.score);
+        Assert.Equal(1, f.Splashes);
+    }
+
+    [Fact]
+    public void The_halves_fly_apart_across_the_swipe_and_the_splash_fades_away_in_about_six_seconds()
+    {
+        using var f = new GameFixture(seed: 22);
+        GameObject apple = Apple_At_Its_Peak(f);
+        Vector3 at = apple.transform.position;
+        f.Swipe(new Vector2(at.X - 1.5f, at.Y), new Vector2(at.X + 1.5f, at.Y), 0.1f);
+
+        var halves = f.container.gameObject.GetComponentsInChildren<SliceControl>();
+        f.host.Run(0.3f);
+        // A horizontal swipe: the lower half is pushed down, the upper one up, so they part vertically.
+        float gap = halves[1].transform.position.Y - halves[0].transform.position.Y;
+        Assert.True(gap > 0.6f, $"halves only {gap} apart");
+
+        f.host.Run(5f);
+        Assert.Equal(1, f.Splashes);
+        f.host.Run(1.2f);
+        Assert.Equal(0, f.Splashes);
+    }
+
+    [Fact]
+    public void A_slow_drag_through_a_fruit_cuts_nothing()
+    {
+        using var f = new GameFixture(seed: 23);
+        GameObject apple = Apple_At_Its_Peak(f);
+        GameFixture.Hold(apple);
+        Vector3 at = apple.transform.position;
+
+        // 0.05 units a frame at 60 frames a second: 0.05 × 1/60 is under the 0.001 threshold.
+        f.Swipe(new Vector2(at.X - 1.5f, at.Y), new Vector2(at.X + 1.5f, at.Y), 1f);
+
+        Assert.False(apple.isDestroyed);
+        Assert.Equal(0, f.data.score);
+        Assert.Equal(0, f.Splashes);
+        // The blade did follow: it moved, only too slowly to cut.
+        Assert.InRange(BladeManager.inst!.velocity, 1e-5f, BladeManager.inst.minCuttingVelocity);
+    }
+
+    [Fact]
+    public void A_swipe_while_the_game_is_paused_cuts_nothing()
+    {
+        using var f = new GameFixture(seed: 24);
+        GameObject apple = Apple_At_Its_Peak(f);
+        GameFixture.Hold(apple);
+        Vector3 at = apple.transform.position;
+
+        Time.timeScale = 0f;
+        f.Swipe(new Vector2(at.X - 1.5f, at.Y), new Vector2(at.X + 1.5f, at.Y), 0.1f);
+        Assert.Equal(0f, BladeManager.inst!.velocity);
+        Time.timeScale = 1f;
+        f.host.Run(0.5f);
+
+        Assert.False(apple.isDestroyed);
+        Assert.Equal(0, f.data.score);
+    }
+
+    [Fact]
+    public void A_fast_swipe_leaves_a_trail_at_the_pointer_and_a_still_finger_reads_angle_zero()
+    {
+        using var f = new GameFixture(seed: 25);
+        f.Start_Quiet_Classic_Game();
+        var trail = BladeManager.inst!.bladeTrail!.GetComponent<Pomvel.Engine.Rendering.TrailRenderer>()!;
+
+        f.host.TouchDown(Vector2.Zero);
+        f.host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            f.host.TouchMove(new Vector2(0f, 60f * i));
+            f.host.Step();
+        }
+        Assert.Equal(90f, BladeManager.cutAngle, 2);
+        Assert.True(trail.enabled);
+        Assert.Equal(360f / GameFixture.CanvasPerWorld, BladeManager.inst.transform.position.Y, 3);
+
+        f.host.Step(3);
+        Assert.Equal(0f, BladeManager.cutAngle);
+        f.host.TouchUp();
+        f.host.Step();
+    }
+}
