@@ -20,6 +20,7 @@ public sealed class CommandLine
     public bool help { get; private set; }
     public string? playSound { get; private set; }
     public string? gallery { get; private set; }
+    public bool showcase { get; private set; }
     public List<KeyValuePair<string, string>> settings { get; } = new();
 
     public const string Usage =
@@ -36,6 +37,7 @@ public sealed class CommandLine
           --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
+          --showcase               run the engine showcase scene instead of the game
           --help                   show this text
         """;
 
@@ -65,6 +67,7 @@ public sealed class CommandLine
                 case "--input-script": cl.inputScript = NonEmpty(a, Value(args, ref i)); break;
                 case "--play-sound": cl.playSound = NonEmpty(a, Value(args, ref i)); break;
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
+                case "--showcase": cl.showcase = true; break;
                 case "--set":
                     string kv = Value(args, ref i);
                     int eq = kv.IndexOf('=');

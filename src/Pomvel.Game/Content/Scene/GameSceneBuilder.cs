@@ -127,8 +127,7 @@ public static class GameSceneBuilder
     private static void Build_Top_Bar(GameManager gm, Transform parent)
     {
         var topRight = new Vector2(1f, 1f);
-        GameObject box = UiKit.Node("TotalGemes", parent, new Vector2(-40f, -70f), new Vector2(260f, 70f), topRight);
-        box.rectTransform!.pivot = new Vector2(1f, 0.5f);
+        GameObject box = UiKit.Node("TotalGemes", parent, new Vector2(-170f, -70f), new Vector2(260f, 70f), topRight);
         Ui_Panel(box, new Color(0.12f, 0.07f, 0.04f, 0.75f));
         GameObject icon = UiKit.Node("GemesImage", box.transform, new Vector2(-6f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f));
         Ui_Panel(icon, Color.white, ArtKit.Get(ArtPaths.Ui + "Gem"));
