@@ -1,0 +1,111 @@
+using System.Numerics;
+using Pomvel.Engine;
+using Pomvel.Engine.UI;
+using Pomvel.Game.Content.Home;
+using Pomvel.Game.Content.Scene;
+using Pomvel.Game.Director;
+using Pomvel.Game.Screens;
+using UiKit = Pomvel.Game.Content.Ui.Ui;
+
+namespace Pomvel.Game.Content.Overlays;
+
+/// <summary>
+/// The small screens: pause, settings, the exit dialog, the rate-us offer, and the busy overlay shown while a
+/// video loads. Each is a dimmed full-screen root with a wooden panel in the safe area.
+/// </summary>
+[TemplateArea]
+public static class OverlayTemplates
+{
+    public const string AdLoaderPanel = "Prefab/Overlays/AdLoaderPanel";
+
+    public static void Register()
+    {
+        TemplateCatalog.Register(ScenePaths.PauseScreen, Build_Pause);
+        TemplateCatalog.Register(ScenePaths.SettingScreen, Build_Settings);
+        TemplateCatalog.Register(ScenePaths.ExitScreen, Build_Exit);
+        TemplateCatalog.Register(ScenePaths.RateUsPopUp, Build_Rate_Us);
+        TemplateCatalog.Register(AdLoaderPanel, Build_Ad_Loader);
+    }
+
+    private static GameObject Build_Pause()
+    {
+        GameObject root = ScreenKit.Screen_Root("PauseScreen", ScreenKit.Dim);
+        var pause = root.AddComponent<PauseScreenManager>();
+        GameObject safe = ScreenKit.Safe_Area(root.transform);
+        GameObject panel = ScreenKit.Panel(safe.transform, "PAUSED", new Vector2(0f, 40f), new Vector2(820f, 1060f));
+
+        ScreenKit.Text_Button(panel.transform, "ResumeButton", "ButtonGreen", "RESUME", new Vector2(0f, 260f), new Vector2(560f, 150f), pause.ContinuePlay_Btn, 66f);
+        ScreenKit.Text_Button(panel.transform, "RetryButton", "ButtonOrange", "RETRY", new Vector2(0f, 80f), new Vector2(560f, 150f), pause.Retry_Btn, 66f);
+        ScreenKit.Text_Button(panel.transform, "HomeButton", "ButtonBlue", "HOME", new Vector2(0f, -100f), new Vector2(560f, 150f), pause.Home_Btn, 66f);
+
+        pause.audioImage = ScreenKit.Switch_Button(panel.transform, "AudioButton", GameManager.SoundOnIcon, new Vector2(-140f, -300f), 150f, pause.AudioButton, "Sound");
+        pause.vibrationImage = ScreenKit.Switch_Button(panel.transform, "VibrateButton", GameManager.VibrateOnIcon, new Vector2(140f, -300f), 150f, pause.VibrateButton, "Vibration");
+        return root;
+    }
+
+    private static GameObject Build_Settings()
+    {
+        GameObject root = ScreenKit.Screen_Root("SettingScreen", ScreenKit.Dim);
+        var settings = root.AddComponent<SettingScreenManager>();
+        GameObject safe = ScreenKit.Safe_Area(root.transform);
+        GameObject panel = ScreenKit.Panel(safe.transform, "SETTINGS", new Vector2(0f, 20f), new Vector2(860f, 1100f));
+
+        settings.musicBtnImage = ScreenKit.Switch_Button(panel.transform, "MusicButton", GameManager.SoundOnIcon, new Vector2(-150f, 300f), 170f, settings.AudioButton, "Sound");
+        settings.vibrationButtonImage = ScreenKit.Switch_Button(panel.transform, "VibrationButton", GameManager.VibrateOnIcon, new Vector2(150f, 300f), 170f, settings.VibrationButton, "Vibration");
+
+        Row(panel.transform, "ShareButton", "Share", "SHARE", 70f, "ButtonBlue", settings.Share_Button);
+        Row(panel.transform, "RateUsButton", "Rate", "RATE US", -90f, "ButtonOrange", settings.RateUs_Btn);
+        Row(panel.transform, "ContactButton", "Mail", "CONTACT US", -250f, "ButtonGreen", settings.Contact_Us_Btn);
+        Text privacy = UiKit.Label(panel.transform, "PrivacyButton", "Privacy Policy", new Vector2(0f, -400f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
+        privacy.gameObject.AddComponent<Button>().onClick.AddListener(settings.OpenPrivecyPolicy_Btn);
+
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn);
+        return root;
+    }
+
+    /// <summary>A wide button with a glyph on its left.</summary>
+    private static void Row(Transform panel, string name, string glyph, string caption, float y, string piece, Action onClick)
+    {
+        Button button = ScreenKit.Text_Button(panel, name, piece, caption, new Vector2(0f, y), new Vector2(600f, 130f), onClick, 54f);
+        button.transform.Find("Caption")!.gameObject.rectTransform!.anchoredPosition = new Vector2(40f, 4f);
+        UiKit.Image(button.transform, "Glyph", HomeIcons.Get(glyph), new Vector2(-220f, 4f), new Vector2(80f, 80f)).raycastTarget = false;
+    }
+
+    private static GameObject Build_Exit()
+    {
+        GameObject root = ScreenKit.Screen_Root("ExitScreen", ScreenKit.Dim);
+        var exit = root.AddComponent<ExitScreenControl>();
+        GameObject safe = ScreenKit.Safe_Area(root.transform);
+        GameObject panel = ScreenKit.Panel(safe.transform, "EXIT", Vector2.Zero, new Vector2(860f, 660f));
+        exit.exitText = UiKit.Label(panel.transform, "ExitText", exit.gameQuitText, new Vector2(0f, 50f), new Vector2(720f, 220f), 56f, UiKit.Ink, outline: false);
+        ScreenKit.Text_Button(panel.transform, "YesButton", "ButtonRed", "YES", new Vector2(-170f, -170f), new Vector2(290f, 130f), exit.Exit_Button, 60f);
+        ScreenKit.Text_Button(panel.transform, "NoButton", "ButtonGreen", "NO", new Vector2(170f, -170f), new Vector2(290f, 130f), exit.Cancel_Button, 60f);
+        return root;
+    }
+
+    private static GameObject Build_Rate_Us()
+    {
+        GameObject root = ScreenKit.Screen_Root("RateUsPopUp", ScreenKit.Dim);
+        var rate = root.AddComponent<RateUsPopUpController>();
+        GameObject safe = ScreenKit.Safe_Area(root.transform);
+        GameObject panel = ScreenKit.Panel(safe.transform, "RATE US", Vector2.Zero, new Vector2(860f, 820f));
+        for (int i = 0; i < 5; i++)
+            UiKit.Image(panel.transform, "Star" + i, ScreenKit.Piece("Star"), new Vector2(-280f + i * 140f, 200f), new Vector2(120f, 120f)).raycastTarget = false;
+        UiKit.Label(panel.transform, "Message", "Enjoying " + GameInfo.Name + "?\nTell us with a rating!", new Vector2(0f, 10f), new Vector2(720f, 200f), 54f, UiKit.Ink, outline: false);
+        ScreenKit.Text_Button(panel.transform, "RateButton", "ButtonGreen", "RATE NOW", new Vector2(0f, -230f), new Vector2(480f, 140f), rate.Rate_Us_Button, 62f);
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(390f, 370f), new Vector2(110f, 110f), rate.Close_Button);
+        return root;
+    }
+
+    /// <summary>Covers everything, presses included, with a turning ring while a video loads.</summary>
+    private static GameObject Build_Ad_Loader()
+    {
+        GameObject root = ScreenKit.Screen_Root("AdLoaderPanel", new Color(0.05f, 0.02f, 0.08f, 0.7f));
+        root.AddComponent<AdLoaderPanelController>();
+        Image ring = UiKit.Image(root.transform, "Spinner", HomeIcons.Get(HomeIcons.Ring), new Vector2(0f, 60f), new Vector2(260f, 260f));
+        ring.raycastTarget = false;
+        ring.gameObject.AddComponent<RotateZ>().speed = -220f;
+        UiKit.Label(root.transform, "Text", "Loading...", new Vector2(0f, -140f), new Vector2(700f, 90f), 60f);
+        return root;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Net;
+using System.Runtime.InteropServices;
+using Pomvel.Engine;
+using Pomvel.Engine.Hosting;
+using Pomvel.Engine.UI;
+using Pomvel.Game.Director;
+using Pomvel.Game.Profile;
+
+namespace Pomvel.Game.Screens;
+
+/// <summary>
+/// The settings screen (from the home and game-over screens): sound and vibration switches, share, rate, a mail
+/// to support and the privacy page. While it is up the menu fruits cannot be cut.
+/// </summary>
+public sealed partial class SettingScreenManager : Component
+{
+    public Image? musicBtnImage, vibrationButtonImage;
+    public GameManager? gameManager;
+
+    protected override void Start()
+    {
+        gameManager = GameManager.inst;
+        HomeScreenManager.inst?.Enable_Disble_Collider(false, false);
+        AudioManager.inst?.Play("PopUp");
+        if (gameManager != null)
+        {
+            PauseScreenManager.Sprite_To(musicBtnImage, gameManager.AudioCheck());
+            PauseScreenManager.Sprite_To(vibrationButtonImage, gameManager.VibrationCheck());
+        }
+    }
+
+    public void Close_Btn()
+    {
+        AudioManager.inst?.Play("OnClick");
+        GameManager.Close_Screen(gameObject);
+    }
+
+    public void AudioButton()
+    {
+        DataManager? data = DataManager.inst;
+        if (data == null || gameManager == null) return;
+        data.is_Audio_On = !data.is_Audio_On;
+        PauseScreenManager.Sprite_To(musicBtnImage, gameManager.AudioCheck());
+    }
+
+    public void VibrationButton()
+    {
+        DataManager? data = DataManager.inst;
+        if (data == null || gameManager == null) return;
+        data.is_Vibrate = !data.is_Vibrate;
+        PauseScreenManager.Sprite_To(vibrationButtonImage, gameManager.VibrationCheck());
+    }
+
+    public void Share_Button()
+    {
+        AudioManager.inst?.Play("OnClick");
+        GameManager.inst?.Share_Btn();
+    }
+
+    public void RateUs_Btn()
+    {
+        AudioManager.inst?.Play("OnClick");
+        GameManager.inst?.RateUs_Btn();
+    }
+
+    /// <summary>Opens a mail to support whose subject names the app, the platform and the version.</summary>
+    public void Contact_Us_Btn()
+    {
+        AudioManager.inst?.Play("OnClick");
+        string address = GameSettings.GetString(GameSettings.SupportAddress).Trim();
+        if (!Is_Plain_Mail_Address(address))
+        {
+            Log.Warn($"Settings: the support address \"{address}\" is not a plain mail address; no mail is opened.");
+            return;
+        }
+        string subject = MyEscapeURL(Contact_Subject(Platform.services.appName, Platform_Name(), Platform.services.appVersion));
+        Platform.services.OpenUrl("mailto:" + address + "?subject=" + subject);
+    }
+
+    /// <summary>"P Android Support V1.2" for product P on Android, version 1.2.</summary>
+    public static string Contact_Subject(string productName, string platformName, string version)
+        => productName + " " + platformName + " Support V" + version;
+
+    /// <summary>The running platform's name, as the platform list names it.</summary>
+    public static string Platform_Name()
+    {
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows)) return "WindowsPlayer";
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.OSX)) return "OSXPlayer";
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Linux)) return "LinuxPlayer";
+        return "Unknown";
+    }
+
+    /// <summary>Form-encodes <paramref name="url"/> with spaces as "%20" (mail programs show a "+" literally).</summary>
+    public string MyEscapeURL(string url)
+    {
+        AudioManager.inst?.Play("OnClick");
+        return Escape(url);
+    }
+
+    public static string Escape(string url) => (WebUtility.UrlEncode(url ?? "") ?? "").Replace("+", "%20", StringComparison.Ordinal);
+
+    public void OpenPrivecyPolicy_Btn()
+    {
+        AudioManager.inst?.Play("OnClick");
+        string page = GameSettings.GetString(GameSettings.PrivacyPage).Trim();
+        if (!Is_Web_Address(page))
+        {
+            Log.Warn($"Settings: the privacy page \"{page}\" is not a web address; nothing is opened.");
+            return;
+        }
+        Platform.services.OpenUrl(page);
+    }
+
+    /// <summary>Only web pages are handed to the system: a setting such as "file:" or a program path would make
+    /// the system handler run something.</summary>
+    public static bool Is_Web_Address(string page)
+        => Uri.TryCreate(page, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
+    /// <summary>One address, no spaces, no query or header of its own (the subject is added here).</summary>
+    public static bool Is_Plain_Mail_Address(string address)
+    {
+        int at = address.IndexOf('@');
+        if (at <= 0 || at != address.LastIndexOf('@') || at == address.Length - 1) return false;
+        foreach (char c in address)
+            if (char.IsWhiteSpace(c) || char.IsControl(c) || c == '?' || c == '&' || c == ',' || c == ';' || c == '"' || c == '<' || c == '>')
+                return false;
+        return true;
+    }
+
+    protected override void OnDestroy()
+    {
+        HomeScreenManager.inst?.Enable_Disble_Collider(true, false);
+        DataManager.inst?.activeScreenList.Remove(gameObject);
+    }
+}
