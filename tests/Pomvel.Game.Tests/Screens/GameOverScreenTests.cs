@@ -1,0 +1,146 @@
+using Pomvel.Game.Profile;
+using Pomvel.Game.Screens;
+
+namespace Pomvel.Game.Tests.Screens;
+
+public sealed class GameOverScreenTests
+{
+    [Theory]
+    [InlineData(0, 0, "Try Again!")]
+    [InlineData(1, 0, "Try Again!")]
+    [InlineData(1, 1, "Try Again!")]
+    [InlineData(12, 12, "New Best!")]
+    [InlineData(13, 12, "New Best!")]
+    [InlineData(11, 12, "Good Job!")]
+    public void Header_follows_the_score_and_the_best(int score, int best, string header)
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.CustomMode;
+        f.data.score = score;
+        f.data.bestScore = best;
+        f.gm.ShowGameOverScreen();
+        f.host.Step();
+
+        GameOverScreenControll screen = f.gameOver!;
+        Assert.Equal(header, screen.headerText!.text);
+        Assert.Equal(score.ToString(), screen.scoreText!.text);
+        Assert.Equal("Best : " + best.ToString("00"), screen.bestScoreText!.text);
+    }
+
+    [Fact]
+    public void One_shot_lines_show_the_stage_with_two_digits_and_the_tasks_done()
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.OneShotMode;
+        f.data.levelNumberForOneShotMode = 3;
+        f.data.taskCompleteCount = 7;
+        f.data.score = 40;
+        f.gm.ShowGameOverScreen();
+        f.host.Step();
+
+        Assert.Equal("03", f.gameOver!.scoreText!.text);
+        Assert.Equal("Task : 7", f.gameOver.bestScoreText!.text);
+    }
+
+    [Fact]
+    public void A_score_of_one_pays_nothing_and_never_offers_the_double_reward()
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.CustomMode;
+        f.data.score = 1;
+        int gemsBefore = f.data.totalGemes;
+        f.gm.ShowGameOverScreen();
+        f.host.Run(2f);
+
+        GameOverScreenControll screen = f.gameOver!;
+        Assert.Equal("+0", screen.gemesText!.text);
+        Assert.Equal("+0", screen.xPText!.text);
+        Assert.False(screen.watchVideoObject!.activeSelf);
+        Assert.Equal(gemsBefore, f.data.totalGemes);
+        Assert.False(screen.IsInvoking(nameof(GameOverScreenControll.Gemes_Anim)));
+    }
+
+    [Fact]
+    public void Count_ups_reach_the_payment_in_about_a_second_then_the_video_doubles_the_gems()
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.CustomMode;
+        f.data.score = 60;
+        int gemsBefore = f.data.totalGemes;
+        f.gm.ShowGameOverScreen();
+        f.host.Step();
+        GameOverScreenControll screen = f.gameOver!;
+        int gemes = f.data.gemes, xp = f.data.XP;
+        Assert.True(gemes > 1 && xp > 1);
+        Assert.Equal(gemsBefore + gemes, f.data.totalGemes);
+
+        f.host.Run(0.6f);
+        Assert.False(screen.watchVideoObject!.activeSelf);
+        f.host.Run(1.0f);
+        Assert.Equal("+" + gemes, screen.gemesText!.text);
+        Assert.Equal("+" + xp, screen.xPText!.text);
+        Assert.True(screen.watchVideoObject.activeSelf);
+
+        screen.GiveDoubleReward();
+        Assert.False(screen.watchVideoObject.activeSelf);
+        f.host.Run(1.5f);
+        Assert.Equal("+" + 2 * gemes, screen.gemesText.text);
+        Assert.Equal(gemsBefore + 2 * gemes, f.data.totalGemes);
+        Assert.False(screen.IsInvoking(nameof(GameOverScreenControll.GemesGive_DoubleS_Anim)));
+    }
+
+    [Fact]
+    public void Both_fruit_are_sliceable_until_the_first_choice_takes_them_away()
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.CustomMode;
+        f.gm.ShowGameOverScreen();
+        f.host.Step();
+        GameOverScreenControll screen = f.gameOver!;
+        Assert.True(screen.homeFruitCollider!.enabled && screen.retryFruitCollider!.enabled);
+        Assert.Equal("GOHomeFruitButton", screen.homeButtonFruitObj!.transform.parent!.gameObject.tag);
+        Assert.Equal("GORetryFruitButton", screen.retryButtonFruitObj!.transform.parent!.gameObject.tag);
+
+        screen.Enable_Disable_Fruit_Collider_Control(false);
+        Assert.False(screen.homeFruitCollider.enabled || screen.retryFruitCollider.enabled);
+    }
+
+    [Fact]
+    public void Home_closes_the_screen_and_shows_the_home_screen_with_the_top_bar_back_on_it()
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.CustomMode;
+        f.data.score = 20;
+        f.gm.homeScreen!.SetActive(false);
+        f.gm.ShowGameOverScreen();
+        f.host.Step();
+        Assert.Same(f.gm.gameOverPanel!.transform, f.gm.totalGemesObj!.transform.parent);
+
+        f.gameOver!.Home_Btn();
+        f.host.Step();
+        Assert.Null(f.gameOver);
+        Assert.True(f.gm.homeScreen.activeSelf);
+        Assert.Same(f.gm.homeScreen.transform, f.gm.totalGemesObj.transform.parent);
+        Assert.Same(f.gm.homeScreen.transform, f.gm.levelProgressObj!.transform.parent);
+        Assert.DoesNotContain(f.data.activeScreenList, s => s.name.StartsWith("GameOverScreen"));
+    }
+
+    [Fact]
+    public void Retry_starts_a_new_game_of_the_same_mode_with_score_zero()
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.TimeMode;
+        f.data.score = 25;
+        f.data.can_RateUs_PopUp_Show = false;
+        f.gm.ShowGameOverScreen();
+        f.host.Step();
+
+        f.gameOver!.Retry_Btn();
+        f.host.Run(0.1f);
+        Assert.Null(f.gameOver);
+        Assert.Equal(0, f.data.score);
+        Assert.Equal(SelectMode.TimeMode, f.data.selectedGameMode);
+        Assert.NotNull(f.play);
+        Assert.False(f.gm.homeScreen!.activeSelf);
+    }
+}
