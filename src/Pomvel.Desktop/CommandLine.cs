@@ -23,6 +23,12 @@ public sealed class CommandLine
     public bool showcase { get; private set; }
     public List<KeyValuePair<string, string>> settings { get; } = new();
 
+    /// <summary>The autoplay bot plays in place of the mouse.</summary>
+    public bool autoplay { get; private set; }
+
+    /// <summary>The bot's aim (0..1), when given.</summary>
+    public float? autoplaySkill { get; private set; }
+
     public const string Usage =
         """
         Usage: Pomvel [options]
@@ -36,6 +42,8 @@ public sealed class CommandLine
           --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly
           --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
           --set KEY=VALUE          override a setting of settings.json (repeatable)
+          --autoplay               let the bot play (slices the menu fruit, plays classic games, retries)
+          --autoplay-skill X       the bot's aim, 0 to 1 (default 0.8): the share of its swipes that land
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
           --showcase               run the engine showcase scene instead of the game
           --help                   show this text
@@ -68,6 +76,13 @@ public sealed class CommandLine
                 case "--play-sound": cl.playSound = NonEmpty(a, Value(args, ref i)); break;
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--showcase": cl.showcase = true; break;
+                case "--autoplay": cl.autoplay = true; break;
+                case "--autoplay-skill":
+                    string k = Value(args, ref i);
+                    if (!float.TryParse(k, NumberStyles.Float, CultureInfo.InvariantCulture, out float skill) || !(skill >= 0f && skill <= 1f))
+                        throw new CommandLineException($"--autoplay-skill needs a number from 0 to 1, not \"{k}\".");
+                    cl.autoplaySkill = skill;
+                    break;
                 case "--set":
                     string kv = Value(args, ref i);
                     int eq = kv.IndexOf('=');

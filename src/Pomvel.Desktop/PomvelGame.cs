@@ -7,6 +7,7 @@ using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game.Autoplay;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using Vector2 = System.Numerics.Vector2;
 
@@ -33,6 +34,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private Scene? _scene;
     private DesktopPlatform? _platform;
     private MonoGameAudioBackend? _audio;
+    private AutoplayBot? _bot;
     private int _nextShot;
     private float _gameSeconds;
     private double _realSeconds;
@@ -77,6 +79,13 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         AudioSystem.backend = audio;
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _scene = _buildScene();
+        if (_options.autoplay)
+        {
+            var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount };
+            if (_options.autoplaySkill is float skill) settings.skill = skill;
+            _bot = new AutoplayBot(settings);
+            Log.Info($"Autoplay: the bot plays (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
+        }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
     }
@@ -104,7 +113,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
         ViewBox box = WindowBox;
         Screen.SetSize(box.width, box.height);
-        FeedInput(box);
+        FeedInput(box, step);
 
         _scene.Step(step);
         _gameSeconds += step;
@@ -119,7 +128,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    private void FeedInput(ViewBox box)
+    private void FeedInput(ViewBox box, float step)
     {
         bool windowInput = IsActive;
         KeyboardState keys = windowInput ? Keyboard.GetState() : default;
@@ -156,7 +165,19 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         // The mouse, in game-view pixels with y up, measured from the view's lower-left corner.
         Vector2 mouseView = new(mouse.X - box.x, box.y + box.height - mouse.Y);
         bool mouseDown = mouse.LeftButton == ButtonState.Pressed;
-        if (_script != null && (_scriptDown || !mouseDown))
+        if (_bot != null)
+        {
+            // The bot's finger replaces the mouse (one pointer state per frame, or the press edges would be
+            // lost); its back-key press lasts this one frame.
+            _bot.Tick(step);
+            Pomvel.Engine.Input.SetPointer(_bot.down, _bot.screenPosition);
+            if (_bot.backKey)
+            {
+                Pomvel.Engine.Input.SetKey(KeyCode.Escape, true);
+                _scriptKeysToRelease.Add(KeyCode.Escape);
+            }
+        }
+        else if (_script != null && (_scriptDown || !mouseDown))
         {
             // While a script holds the pointer it wins over the real mouse.
             Vector2 p = _scriptPosition;
