@@ -1,0 +1,83 @@
+using Pomvel.Game.Content.Screens;
+using Pomvel.Game.Modes;
+using Pomvel.Game.Profile;
+using Pomvel.Game.Screens;
+
+namespace Pomvel.Game.Tests.Screens;
+
+public sealed class ContinueOfferTests
+{
+    /// <summary>A classic game whose three lives are gone: the continue offer is open.</summary>
+    private static ScreenFixture Lost_Classic_Game(int gems)
+    {
+        var f = new ScreenFixture(seed: 5);
+        f.gm.Custom_Play_Mode();
+        f.host.Run(3f);
+        f.data.totalGemes = gems;
+        CustomModeControll classic = CustomModeControll.inst!;
+        for (int i = 0; i < 3; i++) classic.Custom_Mode_Life_Management();
+        f.host.Run(1.6f);
+        Assert.NotNull(f.continueOffer);
+        return f;
+    }
+
+    [Fact]
+    public void Paying_exactly_the_price_resumes_with_one_life_and_the_next_miss_ends_without_a_new_offer()
+    {
+        using ScreenFixture f = Lost_Classic_Game(ScreenTemplates.ContinuePrice);
+        // While the offer is open every cross shows a lost life.
+        Assert.All(ScreenFixture.Crosses(f.play!), c => Assert.Same(f.play!.cross_Unfilled, c.image.sprite));
+
+        f.continueOffer!.Continue_With_Coin_Button();
+        f.host.Run(0.5f);
+        Assert.Equal(0, f.data.totalGemes);
+        Assert.Null(f.continueOffer);
+        GamePlayScreenManager screen = f.play!;
+        var crosses = ScreenFixture.Crosses(screen);
+        Assert.Equal(new[] { false, false, true }, new[] { crosses[0].image.sprite == screen.cross_Filled,
+            crosses[1].image.sprite == screen.cross_Filled, crosses[2].image.sprite == screen.cross_Filled });
+        Assert.False(crosses[3].shown);
+        Assert.False(f.data.is_GameOver);
+
+        f.host.Run(3f);
+        CustomModeControll.inst!.Custom_Mode_Life_Management();
+        Assert.True(f.data.is_GameOver);
+        f.host.Run(1.3f);
+        Assert.Null(f.continueOffer);
+        Assert.NotNull(f.gameOver);
+    }
+
+    [Fact]
+    public void Too_few_gems_shows_the_toast_and_keeps_the_offer_open()
+    {
+        using ScreenFixture f = Lost_Classic_Game(ScreenTemplates.ContinuePrice - 1);
+        f.continueOffer!.Continue_With_Coin_Button();
+        f.host.Step();
+        Assert.NotNull(f.continueOffer);
+        Assert.Equal(ScreenTemplates.ContinuePrice - 1, f.data.totalGemes);
+        Assert.True(Pomvel.Game.Director.GameManager.Alive(f.gm.tostPanel));
+    }
+
+    [Fact]
+    public void Skipping_goes_to_the_game_over_screen_and_the_next_game_may_be_offered_a_continue_again()
+    {
+        using ScreenFixture f = Lost_Classic_Game(0);
+        f.continueOffer!.SkipButton();
+        f.host.Step();
+        Assert.Null(f.continueOffer);
+        Assert.Null(f.play);
+        Assert.NotNull(f.gameOver);
+        Assert.Equal(0, f.data.customModeContinuePlayCount);
+        Assert.Same(f.gm.gameOverPanel!.transform, f.gm.totalGemesObj!.transform.parent);
+    }
+
+    [Fact]
+    public void The_video_buttons_give_nothing_until_the_ad_layer_exists()
+    {
+        using ScreenFixture f = Lost_Classic_Game(0);
+        f.continueOffer!.Continue_With_Video_Button();
+        f.host.Run(1f);
+        Assert.NotNull(f.continueOffer);
+        Assert.Equal(1, f.data.customModeContinuePlayCount);
+    }
+}
