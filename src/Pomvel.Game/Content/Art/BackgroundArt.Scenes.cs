@@ -154,9 +154,11 @@ internal static partial class BackgroundArt
 
     private static void Blossom(SKCanvas c, float x, float y, float s)
     {
-        using var f = Fill(Hex(0xFFD0E0));
+        using var f = Fill(Hex(0xFF8AB4));
+        using var inner = Fill(Hex(0xFFE4EE));
         for (int i = 0; i < 5; i++) { float a = i * MathF.Tau / 5; c.DrawCircle(x + MathF.Cos(a) * s * 0.55f, y + MathF.Sin(a) * s * 0.55f, s * 0.5f, f); }
-        using var centre = Fill(Hex(0xE0507A)); c.DrawCircle(x, y, s * 0.25f, centre);
+        for (int i = 0; i < 5; i++) { float a = i * MathF.Tau / 5; c.DrawCircle(x + MathF.Cos(a) * s * 0.45f, y + MathF.Sin(a) * s * 0.45f, s * 0.3f, inner); }
+        using var centre = Fill(Hex(0xC02A5A)); c.DrawCircle(x, y, s * 0.22f, centre);
     }
 
     private static void MainBg(SKCanvas c, float w, float h)
