@@ -27,12 +27,10 @@ public sealed partial class AudioManager : Component
         {
             Sound s = Sounds[i];
             if (s == null) continue;
-            var source = gameObject.AddComponent(new AudioSource());
-            source.clip = s.clip;
+            // Clip, loop and play-on-creation go in before the source joins the object, which enables it at once.
+            var source = gameObject.AddComponent(new AudioSource { clip = s.clip, loop = s.loop, playOnAwake = s.playOnAwake });
             source.volume = s.volume;
             source.pitch = s.pitch;
-            source.loop = s.loop;
-            source.playOnAwake = s.playOnAwake;
             s.source = source;
             _byName.TryAdd(s.name ?? "", s);
         }

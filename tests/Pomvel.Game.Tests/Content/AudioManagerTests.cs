@@ -50,6 +50,16 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_set_to_play_on_creation_starts_with_the_registry()
+    {
+        var ambience = new Sound("Ambience", Clip("amb", 1f)) { playOnAwake = true };
+        var quiet = new Sound("Quiet", Clip("q", 1f));
+        Create(ambience, quiet);
+        Assert.True(ambience.source!.isPlaying);
+        Assert.False(quiet.source!.isPlaying);
+    }
+
+    [Fact]
     public void A_sound_still_playing_is_not_restarted()
     {
         var combo = new Sound("Combo", Clip("combo", 0.5f));

@@ -133,12 +133,20 @@ internal static partial class BackgroundArt
         Hills(c, w, h, h * 0.82f, 20, 1f, 0.5f, Hex(0xC8E8A0), Hex(0x8AC070));
         using (var branch = Stroke(Hex(0x5A3A3A), 16))
         { using var p = new SKPath(); p.MoveTo(-10, h * 0.12f); p.QuadTo(w * 0.4f, h * 0.05f, w * 0.75f, h * 0.2f); c.DrawPath(p, branch); branch.StrokeWidth = 8; c.DrawLine(w * 0.35f, h * 0.08f, w * 0.45f, h * 0.22f, branch); }
+        using (var branch = Stroke(Hex(0x5A3A3A), 14))
+        { using var p = new SKPath(); p.MoveTo(w + 10, h * 0.5f); p.QuadTo(w * 0.7f, h * 0.46f, w * 0.45f, h * 0.56f); c.DrawPath(p, branch); branch.StrokeWidth = 7; c.DrawLine(w * 0.72f, h * 0.47f, w * 0.62f, h * 0.4f, branch); }
         var rnd = new Random(13);
+        for (int i = 0; i < 70; i++)
+        {
+            float t = (float)rnd.NextDouble();
+            float x = t * w * 0.8f + (float)rnd.NextDouble() * 30, y = h * (0.06f + 0.12f * t) + (float)rnd.NextDouble() * 70 - 35;
+            Blossom(c, x, y, 10 + (float)rnd.NextDouble() * 8);
+        }
         for (int i = 0; i < 40; i++)
         {
             float t = (float)rnd.NextDouble();
-            float x = t * w * 0.8f + (float)rnd.NextDouble() * 30, y = h * (0.06f + 0.12f * t) + (float)rnd.NextDouble() * 60 - 30;
-            Blossom(c, x, y, 9 + (float)rnd.NextDouble() * 6);
+            float x = w * (0.45f + 0.55f * t), y = h * (0.55f - 0.06f * t) + (float)rnd.NextDouble() * 60 - 30;
+            Blossom(c, x, y, 9 + (float)rnd.NextDouble() * 7);
         }
         using var petal = Fill(Hex(0xFFB0C8, 200));
         for (int i = 0; i < 40; i++) { float x = (float)rnd.NextDouble() * w, y = (float)rnd.NextDouble() * h; c.Save(); c.Translate(x, y); c.RotateDegrees(i * 41); c.DrawOval(new SKRect(-5, -3, 5, 3), petal); c.Restore(); }
@@ -146,9 +154,11 @@ internal static partial class BackgroundArt
 
     private static void Blossom(SKCanvas c, float x, float y, float s)
     {
-        using var f = Fill(Hex(0xFFD0E0));
+        using var f = Fill(Hex(0xFF8AB4));
+        using var inner = Fill(Hex(0xFFE4EE));
         for (int i = 0; i < 5; i++) { float a = i * MathF.Tau / 5; c.DrawCircle(x + MathF.Cos(a) * s * 0.55f, y + MathF.Sin(a) * s * 0.55f, s * 0.5f, f); }
-        using var centre = Fill(Hex(0xE0507A)); c.DrawCircle(x, y, s * 0.25f, centre);
+        for (int i = 0; i < 5; i++) { float a = i * MathF.Tau / 5; c.DrawCircle(x + MathF.Cos(a) * s * 0.45f, y + MathF.Sin(a) * s * 0.45f, s * 0.3f, inner); }
+        using var centre = Fill(Hex(0xC02A5A)); c.DrawCircle(x, y, s * 0.22f, centre);
     }
 
     private static void MainBg(SKCanvas c, float w, float h)

@@ -23,8 +23,8 @@ internal static partial class BackgroundArt
         foreach (var (name, paint) in Scenes)
         {
             var p = paint;
-            // Full pictures are shown on the 1080 × 1920 canvas; at half resolution two canvas units make one pixel.
-            list.Add(new Picture { path = ArtPaths.BackgroundImage + name, width = Width, height = Height, atlas = "", trim = false, pixelsPerUnit = 64f, paint = c => Scene(c, p, Width, Height) });
+            // Shown full screen; as a world picture it spans the camera's 10 units of height.
+            list.Add(new Picture { path = ArtPaths.BackgroundImage + name, width = Width, height = Height, atlas = "", trim = false, pixelsPerUnit = Height / 10f, paint = c => Scene(c, p, Width, Height) });
             list.Add(new Picture
             {
                 path = ArtPaths.BackgroundThumb + name, width = ThumbWidth, height = ThumbHeight, atlas = "Ui", trim = false,

@@ -202,30 +202,37 @@ internal static class BladeArt
         c.DrawRect(x - s * 0.06f, y + s * 0.25f, s * 0.12f, s * 0.2f, hole);
     }
 
-    // The thumbnail: the strip swept into a tapering crescent slash on a soft disc.
+    // The thumbnail: the strip itself bent along a swinging arc, thick in the middle and tapering at both ends.
     private static void Thumb(SKCanvas c, BladeStyle b)
     {
         float s = ThumbSize;
-        using (var disc = Radial(new SKPoint(s / 2, s / 2), s * 0.48f, new[] { b.glow.WithAlpha(90), b.glow.WithAlpha(0) })) c.DrawCircle(s / 2, s / 2, s * 0.48f, disc);
-        // Paint the strip into an offscreen image and map it onto the crescent through a shader.
+        using (var disc = Radial(new SKPoint(s / 2, s / 2), s * 0.48f, new[] { b.glow.WithAlpha(110), b.glow.WithAlpha(0) })) c.DrawCircle(s / 2, s / 2, s * 0.48f, disc);
         using var surface = SKSurface.Create(new SKImageInfo(StripWidth, StripHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);
         Strip(surface.Canvas, b, StripWidth, StripHeight);
         using var strip = surface.Snapshot();
-        using var crescent = new SKPath();
-        crescent.MoveTo(s * 0.12f, s * 0.88f);
-        crescent.CubicTo(s * 0.3f, s * 0.35f, s * 0.6f, s * 0.18f, s * 0.9f, s * 0.1f);
-        crescent.CubicTo(s * 0.62f, s * 0.34f, s * 0.4f, s * 0.55f, s * 0.12f, s * 0.88f);
-        crescent.Close();
-        using (var glow = Blurred(b.glow.WithAlpha(200), 5)) c.DrawPath(crescent, glow);
-        var m = SKMatrix.CreateRotationDegrees(-45f, 0, 0).PostConcat(SKMatrix.CreateScale(1.2f, 1.2f)).PostConcat(SKMatrix.CreateTranslation(s * 0.05f, s * 0.9f));
-        using (var fill = new SKPaint { IsAntialias = true, Shader = strip.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Mirror, m) }) c.DrawPath(crescent, fill);
-        using (var hi = Stroke(SKColors.White.WithAlpha(220), 2.5f))
+        // Arc about a centre low on the right: the sweep runs from lower left to upper right.
+        var centre = new SKPoint(s * 0.92f, s * 1.0f);
+        float radius = s * 0.72f, from = 185f, to = 268f;
+        const int Steps = 90;
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        using var paint = new SKPaint { IsAntialias = true };
+        for (int i = 0; i < Steps; i++)
         {
-            using var p = new SKPath();
-            p.MoveTo(s * 0.16f, s * 0.83f); p.CubicTo(s * 0.34f, s * 0.42f, s * 0.6f, s * 0.24f, s * 0.88f, s * 0.11f);
-            c.DrawPath(p, hi);
+            float t = (i + 0.5f) / Steps;
+            float a = from + (to - from) * t;
+            float thick = StripHeight * 0.8f * MathF.Pow(MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.15f)), 0.7f) + 2f;
+            float seg = radius * (to - from) / Steps * MathF.PI / 180f + 0.8f;
+            // Head (u = 0) at the leading, upper-right end.
+            float u0 = (1f - (i + 1f) / Steps) * StripWidth, u1 = (1f - (float)i / Steps) * StripWidth;
+            c.Save();
+            c.Translate(centre.X, centre.Y);
+            c.RotateDegrees(a + 90f);
+            c.Translate(0, -radius);
+            c.DrawImage(strip, new SKRect(u0, 0, u1, StripHeight), new SKRect(-seg / 2, -thick / 2, seg / 2, thick / 2), sampling, paint);
+            c.Restore();
         }
-        c.Save(); c.Translate(s * 0.9f - 18, s * 0.1f - 18); EffectArt.Sparkle(c, 36, SKColors.White); c.Restore();
+        float ea = to * MathF.PI / 180f;
+        c.Save(); c.Translate(centre.X + MathF.Cos(ea) * radius - 20, centre.Y + MathF.Sin(ea) * radius - 20); EffectArt.Sparkle(c, 40, SKColors.White); c.Restore();
     }
 }

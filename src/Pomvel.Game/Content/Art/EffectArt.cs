@@ -26,7 +26,8 @@ internal static class EffectArt
             int k = i;
             list.Add(new Picture { path = ArtPaths.Splash + i, width = 320, height = 320, atlas = "Effects", trim = false, paint = c => Splash(c, k, 320) });
         }
-        list.Add(new Picture { path = ArtPaths.CutFlash, width = 48, height = 96, atlas = "Effects", trim = false, paint = CutFlash });
+        // The game stretches the flash to (0.8, 7) along the cut, so the base picture is small: 0.25 × 0.4 units.
+        list.Add(new Picture { path = ArtPaths.CutFlash, width = 32, height = 52, atlas = "Effects", trim = false, paint = CutFlash });
         list.Add(new Picture { path = ArtPaths.SoftDot, width = 32, height = 32, atlas = "Effects", trim = false, pixelsPerUnit = 128f, paint = SoftDot });
         list.Add(new Picture { path = ArtPaths.Droplet, width = 32, height = 48, atlas = "Effects", trim = false, paint = Droplet });
         list.Add(new Picture { path = ArtPaths.Spark, width = 48, height = 48, atlas = "Effects", trim = false, paint = c => Sparkle(c, 48, SKColors.White) });
@@ -44,28 +45,35 @@ internal static class EffectArt
         float cx = size / 2f, cy = size / 2f, r = size * 0.26f;
         using var white = Fill(SKColors.White);
         int lobes = 7 + variant;
-        float[] amp = new float[lobes];
-        for (int i = 0; i < lobes; i++) amp[i] = 0.15f + (float)rnd.NextDouble() * 0.35f;
+        float[] amp = new float[lobes], sharp = new float[lobes], at = new float[lobes];
+        for (int i = 0; i < lobes; i++)
+        {
+            amp[i] = 0.12f + (float)rnd.NextDouble() * (i % 3 == 0 ? 0.75f : 0.3f);
+            sharp[i] = i % 3 == 0 ? 40f : 10f;
+            at[i] = i * MathF.Tau / lobes + (float)rnd.NextDouble() * 0.4f;
+        }
         using var blot = Paint.Polar(a =>
         {
             float v = 0;
-            for (int i = 0; i < lobes; i++) v += amp[i] * MathF.Pow(MathF.Max(0, MathF.Cos(a - i * MathF.Tau / lobes)), 12f);
-            return r * (0.85f + v + 0.04f * MathF.Sin(a * 23f));
-        });
+            for (int i = 0; i < lobes; i++) v += amp[i] * MathF.Pow(MathF.Max(0, MathF.Cos(a - at[i])), sharp[i]);
+            return r * (0.8f + v + 0.035f * MathF.Sin(a * 19f));
+        }, 1f, 1f, 360);
         blot.Transform(SKMatrix.CreateTranslation(cx, cy));
         c.DrawPath(blot, white);
-        for (int i = 0; i < 14; i++)
+        // Flung drops: most along the long splashes, getting smaller with distance.
+        for (int i = 0; i < 22; i++)
         {
-            float a = (float)rnd.NextDouble() * MathF.Tau;
-            float d = r * (1.25f + (float)rnd.NextDouble() * 0.55f);
-            float dr = size * (0.008f + (float)rnd.NextDouble() * 0.022f);
-            c.DrawCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, dr, white);
+            int lobe = (i % lobes);
+            float a = i < 12 ? at[(lobe / 3) * 3 % lobes] + ((float)rnd.NextDouble() - 0.5f) * 0.5f : (float)rnd.NextDouble() * MathF.Tau;
+            float d = r * (1.2f + (float)rnd.NextDouble() * 0.75f);
+            float dr = size * (0.028f - (d / r - 1.2f) * 0.025f) * (0.5f + (float)rnd.NextDouble() * 0.6f);
+            c.DrawCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, Math.Max(1.5f, dr), white);
         }
         // Drips: juice running down the wall.
         for (int i = 0; i < 3 + variant % 3; i++)
         {
             float x = cx + ((float)rnd.NextDouble() - 0.5f) * r * 1.3f;
-            float len = r * (0.6f + (float)rnd.NextDouble() * 0.9f);
+            float len = Math.Min(r * (0.6f + (float)rnd.NextDouble() * 0.9f), size - 14f - (cy + r * 0.6f));
             float w = size * (0.018f + (float)rnd.NextDouble() * 0.014f);
             using var drip = Stroke(SKColors.White, w * 2f);
             c.DrawLine(x, cy, x, cy + r * 0.6f + len, drip);
@@ -75,6 +83,7 @@ internal static class EffectArt
 
     private static void CutFlash(SKCanvas c)
     {
+        c.Scale(32f / 48f, 52f / 96f);
         using var glow = Blurred(SKColors.White.WithAlpha(150), 6f);
         c.DrawOval(new SKRect(8, 8, 40, 88), glow);
         using var lens = new SKPath();
@@ -145,8 +154,10 @@ internal static class EffectArt
         body.AddCircle(cx, cy, r);
         Body(c, body, Hex(0x5A5A6E), Hex(0x24242E), Hex(0x06060A), Hex(0x000000), 5f, cv =>
         {
-            using var band = Stroke(Hex(0xD02030), 12);
-            cv.DrawArc(new SKRect(cx - r * 1.2f, cy - r * 0.55f, cx + r * 1.2f, cy + r * 0.9f), 10, 160, false, band);
+            using var band = Stroke(Hex(0xD02030), 13);
+            cv.DrawOval(new SKRect(cx - r * 1.25f, cy - r * 0.95f, cx + r * 1.25f, cy + r * 0.35f), band);
+            using var bandLight = Stroke(Hex(0xFF7080, 160), 3);
+            cv.DrawOval(new SKRect(cx - r * 1.25f, cy - r * 0.98f, cx + r * 1.25f, cy + r * 0.3f), bandLight);
         }, 0.8f);
         // The cap and the fuse.
         using (var cap = Linear(new SKPoint(cx - 22, 0), new SKPoint(cx + 22, 0), new[] { Hex(0x9A9AAA), Hex(0xE0E0EA), Hex(0x5A5A66) }))

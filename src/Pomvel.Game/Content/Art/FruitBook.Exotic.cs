@@ -43,7 +43,8 @@ internal static partial class FruitBook
         {
             name = "DragonfruitPink", size = 1.35f, light = Hex(0xFF8AC8), mid = Hex(0xE8207A), dark = Hex(0x8A0A44),
             shape = r => S.Egg(r, 0.84f, 1.05f), rind = 0.08f,
-            top = (c, r) => { DragonScales(c, r, Hex(0x7AC83A)); Leaf(c, 0, -r * 0.95f, r * 0.35f, r * 0.12f, -90f, Hex(0x7AC83A), r * 0.025f); },
+            skin = (c, r) => DragonScales(c, r, Hex(0x7AC83A)),
+            top = (c, r) => Leaf(c, 0, -r * 0.95f, r * 0.35f, r * 0.12f, -90f, Hex(0x7AC83A), r * 0.025f),
             fleshRim = Hex(0xE8207A), flesh = Hex(0xFAF6F4), fleshCentre = Hex(0xFFFFFF),
             fleshDetail = (c, r) => D.Seeds(c, r, Hex(0x141414), 70, r * 0.022f, 0.82f, 1f), juice = Hex(0xF05AA0),
         });
@@ -121,7 +122,12 @@ internal static partial class FruitBook
         {
             name = "Fig", size = 1.1f, light = Hex(0xB070C8), mid = Hex(0x6A2A7A), dark = Hex(0x2A0A36),
             shape = r => S.Pear(r, 0.45f), gloss = 0.35f,
-            skin = (c, r) => { using var st = Stroke(Hex(0x3A0A4A, 90), r * 0.03f); for (int i = -3; i <= 3; i++) c.DrawLine(i * r * 0.08f, -r, i * r * 0.3f, r, st); },
+            skin = (c, r) =>
+            {
+                using var neck = Linear(new SKPoint(0, -r * 1.1f), new SKPoint(0, -r * 0.1f), new[] { Hex(0x8AA040, 220), Hex(0x8AA040, 0) });
+                c.DrawRect(-r, -r * 1.2f, r * 2, r * 1.2f, neck);
+                D.Speckles(c, r, Hex(0xE0B0F0, 90), 40, r * 0.02f, 0.8f, 1.1f);
+            },
             top = (c, r) => Stem(c, 0, -r * 1.02f, r * 0.22f, r * 0.09f, r * 0.06f, Hex(0x6A7A30)),
             fleshRim = Hex(0xF4E8C8), flesh = Hex(0xE8485A), fleshCentre = Hex(0xFFC8A0),
             fleshDetail = (c, r) =>
@@ -145,7 +151,7 @@ internal static partial class FruitBook
         l.Add(new FruitRecipe
         {
             name = "Tomato", size = 1.2f, light = Hex(0xFF8A6A), mid = Hex(0xF02A1A), dark = Hex(0x9A0A0A),
-            shape = r => Polar(a => r * (1f + 0.03f * MathF.Cos(a * 6f)), 1.05f, 0.9f), gloss = 0.7f,
+            shape = r => Polar(a => r * (1f + 0.012f * MathF.Cos(a * 6f)), 1.05f, 0.9f), gloss = 0.7f,
             top = (c, r) => D.Calyx(c, 0, -r * 0.82f, r, Hex(0x3E9A2A), 6, r * 0.38f),
             fleshRim = Hex(0xF84A3A), flesh = Hex(0xFF5A4A), fleshCentre = Hex(0xFF8A70),
             fleshDetail = (c, r) =>

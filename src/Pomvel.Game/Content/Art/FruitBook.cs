@@ -51,7 +51,7 @@ internal static partial class FruitBook
         l.Add(new FruitRecipe
         {
             name = "Banana", size = 1.5f, light = Hex(0xFFF38A), mid = Hex(0xFFD02E), dark = Hex(0xC78A0A),
-            shape = S.Banana, cutAngle = 90f, rind = 0.16f,
+            shape = S.Banana, cutAngle = 90f, rind = 0.06f,
             skin = (c, r) =>
             {
                 using var ridge = Stroke(Hex(0xE8A818, 140), r * 0.03f);
@@ -97,8 +97,15 @@ internal static partial class FruitBook
         l.Add(new FruitRecipe
         {
             name = "Kiwi", size = 1.15f, light = Hex(0xC89A62), mid = Hex(0x8E6232), dark = Hex(0x4E3216),
-            shape = r => S.Egg(r, 1.04f, 0.9f), gloss = 0.25f, rind = 0.06f,
-            skin = (c, r) => D.Speckles(c, r * 1.05f, Hex(0x5C3C1A, 120), 140, r * 0.03f, 1.05f, 0.9f),
+            shape = r => S.Egg(r, 1.04f, 0.9f), gloss = 0.25f, rind = 0.035f,
+            skin = (c, r) =>
+            {
+                D.Speckles(c, r * 1.05f, Hex(0x5C3C1A, 120), 140, r * 0.03f, 1.05f, 0.9f);
+                // Short fuzz all over the skin.
+                using var fuzz = Stroke(Hex(0xD8B080, 110), r * 0.012f);
+                foreach (var (x, y, i) in D.Scatter(260, r * 1.05f, 1.05f, 0.9f))
+                    c.DrawLine(x, y, x + MathF.Cos(i * 1.7f) * r * 0.05f, y + MathF.Sin(i * 1.7f) * r * 0.05f, fuzz);
+            },
             fleshRim = Hex(0x7FBF2E), flesh = Hex(0x8CCB33), fleshCentre = Hex(0xE4F5B8),
             fleshDetail = (c, r) =>
             {

@@ -42,43 +42,39 @@ internal static class FruitPainter
 
         float ow = r * 0.06f;
         if (first) f.back?.Invoke(c, r);
-        // Skin on the round side.
-        Paint.Body(c, half, f.light, f.mid, f.dark, f.Outline, ow, cv => f.skin?.Invoke(cv, r), 0f);
-        // The cut face: the body shrunk by the rind, kept on this side of the cut.
-        float k = 1f - f.rind;
-        using SKPath inner = new SKPath(body);
-        inner.Transform(SKMatrix.CreateScale(k, k));
-        var offset = SKMatrix.CreateRotationDegrees(f.cutAngle).MapVector(0, first ? -r * 0.02f : r * 0.02f);
-        inner.Transform(SKMatrix.CreateTranslation(offset.X, offset.Y));
-        using SKPath face = inner.Op(side, SKPathOp.Intersect) ?? new SKPath();
+        using (var outline = Paint.Stroke(f.Outline, ow)) c.DrawPath(half, outline);
         c.Save();
         c.ClipPath(half, SKClipOperation.Intersect, true);
-        using (var rim = Paint.Fill(f.fleshRim)) c.DrawPath(face, rim);
-        c.Restore();
-
-        using SKPath fleshPath = new SKPath(face);
-        float k2 = 1f - 0.05f / Math.Max(0.3f, k);
-        fleshPath.Transform(SKMatrix.CreateScale(k2, k2));
-        c.Save();
-        c.ClipPath(face, SKClipOperation.Intersect, true);
-        using (var flesh = Paint.Radial(new SKPoint(0, 0), r * k,
+        // The cut face fills the half; the skin and a lighter rim are then laid around the round edge as strokes of
+        // the outline, so the rind keeps one thickness however the fruit is shaped.
+        using (var flesh = Paint.Radial(new SKPoint(0, 0), r,
                    new[] { f.fleshCentre, f.flesh, Paint.Darker(f.flesh, 0.12f) }, new[] { 0f, 0.6f, 1f }))
-            c.DrawPath(fleshPath, flesh);
-        c.ClipPath(fleshPath, SKClipOperation.Intersect, true);
+            c.DrawPath(half, flesh);
         f.fleshDetail?.Invoke(c, r);
         // Wet sheen on the cut face.
         using (var sheen = Paint.Blurred(SKColors.White.WithAlpha(70), r * 0.06f))
-            c.DrawOval(new SKRect(-r * 0.5f, first ? -r * 0.5f : r * 0.1f, -r * 0.05f, first ? -r * 0.3f : r * 0.3f), sheen);
-        c.Restore();
-        // A bright edge along the cut reads as the flat face catching the light.
-        c.Save();
-        c.RotateDegrees(f.cutAngle);
-        using (var edge = Paint.Stroke(Paint.Lighter(f.fleshRim, 0.5f).WithAlpha(200), ow * 0.7f))
+            c.DrawOval(new SKRect(-r * 0.5f, first ? -r * 0.55f : r * 0.15f, -r * 0.05f, first ? -r * 0.3f : r * 0.35f), sheen);
+        float rind = f.rind * r;
+        using (var rim = Paint.Stroke(f.fleshRim, 2f * (rind + r * 0.05f))) c.DrawPath(body, rim);
+        using (var skin = Paint.Shaded(body.Bounds, f.light, f.mid, f.dark))
         {
-            c.ClipPath(half, SKClipOperation.Intersect, true);
-            c.DrawLine(-s, first ? -ow * 0.4f : ow * 0.4f, s, first ? -ow * 0.4f : ow * 0.4f, edge);
+            skin.Style = SKPaintStyle.Stroke;
+            skin.StrokeWidth = 2f * rind;
+            c.DrawPath(body, skin);
         }
+        using (var inner = Paint.Stroke(Paint.Darker(f.fleshRim, 0.15f).WithAlpha(120), r * 0.015f))
+        {
+            using var edge = new SKPath();
+            using var ring = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 2f * rind };
+            ring.GetFillPath(body, edge);
+            c.DrawPath(edge, inner);
+        }
+        // A bright edge along the cut reads as the flat face catching the light.
+        c.RotateDegrees(f.cutAngle);
+        using (var cut = Paint.Stroke(Paint.Lighter(f.fleshRim, 0.5f).WithAlpha(200), ow * 0.7f))
+            c.DrawLine(-s, first ? -ow * 0.4f : ow * 0.4f, s, first ? -ow * 0.4f : ow * 0.4f, cut);
         c.Restore();
+        using (var outline = Paint.Stroke(f.Outline, ow * 0.5f)) c.DrawPath(half, outline);
         if (first) f.top?.Invoke(c, r);
     }
 

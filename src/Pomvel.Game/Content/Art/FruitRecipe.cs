@@ -25,7 +25,7 @@ internal sealed class FruitRecipe
     /// <summary>Detail on the cut face (seeds, segments, core), clipped to the flesh.</summary>
     public Action<SKCanvas, float>? fleshDetail;
     /// <summary>How thick the skin shows around the cut face, as a fraction of the radius.</summary>
-    public float rind = 0.1f;
+    public float rind = 0.06f;
     /// <summary>Direction of the straight cut that makes the halves, degrees (0 = across).</summary>
     public float cutAngle;
     public float gloss = 0.55f;

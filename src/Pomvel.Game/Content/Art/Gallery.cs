@@ -46,7 +46,6 @@ public static class Gallery
             c.DrawImage(img, new SKRect(s.rect.x, s.rect.y, s.rect.x + s.rect.width, s.rect.y + s.rect.height), dst,
                 new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), sampling);
             string label = keys[i];
-            int slash = label.LastIndexOf('/', label.Length - 1);
             string shortLabel = label.Length > 28 ? "…" + label[^27..] : label;
             c.DrawText(shortLabel, x + 4, y + Cell + 16, font, textPaint);
         }

@@ -141,17 +141,29 @@ internal static partial class UiArt
 
     private static void Hand(SKCanvas c, float w, float h)
     {
-        // A pointing hand seen from the back, index finger up.
-        using var hand = new SKPath();
-        hand.AddRoundRect(new SKRoundRect(new SKRect(w * 0.42f, h * 0.04f, w * 0.6f, h * 0.6f), w * 0.09f, w * 0.09f));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(w * 0.26f, h * 0.42f, w * 0.82f, h * 0.88f), w * 0.16f, w * 0.16f));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(w * 0.6f, h * 0.36f, w * 0.76f, h * 0.6f), w * 0.08f, w * 0.08f));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(w * 0.14f, h * 0.46f, w * 0.36f, h * 0.7f), w * 0.1f, w * 0.1f));
-        using var union = hand.Simplify() ?? new SKPath(hand);
-        Body(c, union, Hex(0xFFF0E0), Hex(0xFFD0A8), Hex(0xC88A60), Hex(0x6A3A1A), w * 0.035f, null, 0.4f);
-        using var nail = Fill(Hex(0xFFF8F4)); c.DrawRoundRect(new SKRect(w * 0.46f, h * 0.07f, w * 0.56f, h * 0.14f), 5, 5, nail);
-        using var line = Stroke(Hex(0xC88A60), w * 0.02f); c.DrawLine(w * 0.6f, h * 0.42f, w * 0.6f, h * 0.56f, line);
-        using var cuff = Fill(Hex(0x2A8AE0)); c.DrawRoundRect(new SKRect(w * 0.3f, h * 0.86f, w * 0.8f, h * 0.98f), 8, 8, cuff);
+        // A pointing hand: index finger raised from a loose fist, thumb across the front, tilted like a tap.
+        c.Save();
+        c.RotateDegrees(-14f, w * 0.5f, h * 0.6f);
+        SKColor light = Hex(0xFFF0E0), mid = Hex(0xFFD0A8), dark = Hex(0xC88A60), line = Hex(0x6A3A1A);
+        float ow = w * 0.035f;
+        using var finger = new SKPath();
+        finger.AddRoundRect(new SKRoundRect(new SKRect(w * 0.3f, h * 0.04f, w * 0.47f, h * 0.62f), w * 0.085f, w * 0.085f));
+        using var fist = new SKPath();
+        fist.AddRoundRect(new SKRoundRect(new SKRect(w * 0.26f, h * 0.4f, w * 0.84f, h * 0.86f), w * 0.15f, w * 0.15f));
+        Body(c, fist, light, mid, dark, line, ow, cv =>
+        {
+            // Knuckles of the folded fingers.
+            using var k = Stroke(dark, w * 0.02f);
+            for (int i = 0; i < 3; i++) cv.DrawArc(new SKRect(w * (0.46f + i * 0.12f), h * 0.4f, w * (0.6f + i * 0.12f), h * 0.56f), 200, 140, false, k);
+            for (int i = 0; i < 2; i++) cv.DrawLine(w * (0.6f + i * 0.12f), h * 0.5f, w * (0.6f + i * 0.12f), h * 0.6f, k);
+        }, 0.35f);
+        Body(c, finger, light, mid, dark, line, ow, null, 0.4f);
+        using (var nail = Fill(Hex(0xFFF8F4))) c.DrawRoundRect(new SKRect(w * 0.34f, h * 0.07f, w * 0.43f, h * 0.14f), 5, 5, nail);
+        using var thumb = new SKPath();
+        thumb.AddRoundRect(new SKRoundRect(new SKRect(w * 0.14f, h * 0.58f, w * 0.58f, h * 0.74f), w * 0.08f, w * 0.08f));
+        Body(c, thumb, light, mid, dark, line, ow, null, 0.3f);
+        using (var cuff = Fill(Hex(0x2A8AE0))) c.DrawRoundRect(new SKRect(w * 0.3f, h * 0.84f, w * 0.8f, h * 0.97f), 8, 8, cuff);
+        c.Restore();
     }
 
     private static void ComboBurst(SKCanvas c, float w)

@@ -36,7 +36,7 @@ internal static class Synth
 
     /// <summary>Delays a part by <paramref name="seconds"/>.</summary>
     public static ISampleProvider At(float seconds, ISampleProvider part)
-        => seconds <= 0f ? part : new OffsetSampleProvider(part) { DelayBy = TimeSpan.FromSeconds(seconds) };
+        => seconds <= 0f ? part : new Delayed(part, (int)(seconds * Rate));
 
     /// <summary>A soft bell-like note: a sine with two quieter overtones.</summary>
     public static ISampleProvider Bell(float frequency, float length, float gain, float halfLife = 0.18f)
@@ -49,8 +49,11 @@ internal static class Synth
         => new Envelope(new Filtered(Wave(SignalGeneratorType.Triangle, frequency, gain), frequency * 8f, frequency * 2f, length * 0.6f),
             0.003f, length * 0.25f, length);
 
+    /// <summary>Mixes parts that all start together (NAudio's mixer), or, when some start later, on a <see cref="Timeline"/>.</summary>
     public static ISampleProvider Mix(params ISampleProvider[] parts)
     {
+        foreach (var p in parts)
+            if (p is Delayed) return new Timeline(parts);
         var mixer = new MixingSampleProvider(Format) { ReadFully = false };
         foreach (var p in parts) mixer.AddMixerInput(p);
         return mixer;
