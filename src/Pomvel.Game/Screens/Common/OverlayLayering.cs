@@ -1,3 +1,4 @@
+using Pomvel.Game.Content.Gameplay;
 using Pomvel.Game.Director;
 using Pomvel.Game.Hazards;
 
@@ -28,6 +29,8 @@ public static class OverlayLayering
         if (gm == null) return;
         gm.Bomb_PowerFruit_BlastFruit_Managing(0, true);
         BombSpawningControll.inst?.Manage_Bomb_Explosion_Sprite(ExplosionFrontOrder);
-        gm.Disable_Particle(true, 0);
+        // Juice goes back to the order its template gave it (in front of the fruit), not to 0, which would leave
+        // every burst of the rest of the game behind the fruit and halves it came from.
+        gm.Disable_Particle(true, SortingOrders.Particles);
     }
 }
