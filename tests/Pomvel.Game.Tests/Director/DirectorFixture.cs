@@ -17,12 +17,15 @@ internal sealed class DirectorFixture : IDisposable
     public readonly HeadlessHost host;
     public readonly GameManager gm;
 
-    public DirectorFixture(int seed = 1, DateTime? start = null, bool skipSplash = true)
+    public DirectorFixture(int seed = 1, DateTime? start = null, bool skipSplash = true, bool tutorialsSeen = true)
     {
         host = new HeadlessHost(seed, start: start);
         // A fresh, empty profile for every test.
         PlayerPrefs.current = null!;
         gm = PomvelGame.Boot(host.scene);
+        // A returning player: the first-time tutorials would otherwise take the back key and the menu.
+        if (tutorialsSeen)
+            foreach (string tutorial in new[] { "home", "pipeline", "oneshot" }) data.isTutorialShowed(tutorial, true);
         host.Step();
         if (skipSplash) host.Run(3f);
     }

@@ -13,7 +13,6 @@ public static class DirectorTemplates
 {
     private static readonly Color Cream = new(1f, 0.97f, 0.88f);
     private static readonly Color Juice = new(1f, 0.78f, 0.18f);
-    private static readonly Color Ink = new(0.16f, 0.09f, 0.05f);
 
     public static void Register()
     {
@@ -99,8 +98,7 @@ public static class DirectorTemplates
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         GameObject textObj = Ui("Text", root.transform, Vector2.Zero, new Vector2(860f, 150f));
-        Text text = Label(textObj, "", 46, Ink);
-        text.outlineColor = Color.clear;
+        Text text = Label(textObj, "", 46, Cream);
         Tostscript toast = root.AddComponent<Tostscript>();
         toast.toastText = text;
         toast.group = group;

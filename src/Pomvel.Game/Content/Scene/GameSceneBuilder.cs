@@ -4,7 +4,9 @@ using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Director;
+using Pomvel.Game.Content.Overlays;
 using Pomvel.Game.Profile;
+using Pomvel.Game.Screens;
 using Pomvel.Game.Content.Art;
 using Pomvel.Game.Content.Sound;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
@@ -70,6 +72,17 @@ public static class GameSceneBuilder
 
         gm.homeScreen = Build_Home_Screen(screenParent.transform);
         Build_Top_Bar(gm, gm.homeScreen.transform);
+        gm.shopButton = gm.homeScreen.GetComponent<HomeScreenManager>()?.shopButton;
+        gm.blastFruitSprites = Blast_Fruit_Icons();
+        Template? loader = TemplateCatalog.Find(OverlayTemplates.AdLoaderPanel);
+        if (loader != null)
+        {
+            // Over every screen, hidden until a rewarded video is asked for.
+            GameObject busy = loader.Build();
+            busy.SetActive(false);
+            busy.transform.SetParent(canvasObj.transform, false);
+            gm.adLoaderPanel = busy;
+        }
         Assign_Templates(gm);
 
         var eventSystem = new GameObject("EventSystem");
@@ -128,7 +141,7 @@ public static class GameSceneBuilder
     {
         var topRight = new Vector2(1f, 1f);
         GameObject box = UiKit.Node("TotalGemes", parent, new Vector2(-170f, -70f), new Vector2(260f, 70f), topRight);
-        Ui_Panel(box, new Color(0.12f, 0.07f, 0.04f, 0.75f));
+        Ui_Panel(box, Color.white, ArtKit.Get(ArtPaths.Ui + "PanelDark"));
         GameObject icon = UiKit.Node("GemesImage", box.transform, new Vector2(-6f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f));
         Ui_Panel(icon, Color.white, ArtKit.Get(ArtPaths.Ui + "Gem"));
         GameObject anim = UiKit.Node("GemesTextAnim", box.transform, new Vector2(20f, 0f), new Vector2(200f, 64f));
@@ -161,6 +174,21 @@ public static class GameSceneBuilder
         if (sprite != null && sprite.border != Vector4.Zero) image.type = Image.Type.Sliced;
         image.color = colour;
         return image;
+    }
+
+    /// <summary>The daily-deal item icons in their thumbnail order (berry blast, kiwi blast, apple time), then the
+    /// bomb-deflect charge as the fourth.</summary>
+    private static Sprite[] Blast_Fruit_Icons()
+    {
+        var icons = new List<Sprite>(4);
+        foreach (string name in PowerFruitArt.BlastNames)
+        {
+            Sprite? icon = ArtKit.Get(ArtPaths.BlastFruit + name);
+            if (icon != null) icons.Add(icon);
+        }
+        Sprite? deflect = ArtKit.Get(ArtPaths.BombDeflect);
+        if (deflect != null) icons.Add(deflect);
+        return icons.ToArray();
     }
 
     private static void Assign_Templates(GameManager gm)
