@@ -73,8 +73,12 @@ public sealed class ContentTablesTests : IDisposable
             Assert.True(fruit.TryGetValue(name, out FruitData? f), name);
             Assert.Contains(f!.cutSound, new[] { "1", "2", "3", "4" });
             Assert.NotEmpty(f.randomSplashNumb);
-            Assert.Equal(string.Join("_", f.randomSplashNumb), f.AmountOfSplashNumber);
-            Assert.All(f.randomSplashNumb, n => Assert.InRange(int.Parse(n), 1, 6));
+            // Two whole numbers joined by "_": the second (sub-splashes) is what the splash reads.
+            string[] parts = f.AmountOfSplashNumber.Split('_');
+            Assert.Equal(2, parts.Length);
+            Assert.All(parts, p => Assert.True(int.TryParse(p, out int v) && v >= 0, f.AmountOfSplashNumber));
+            // Indices into the six splash pictures.
+            Assert.All(f.randomSplashNumb, n => Assert.InRange(int.Parse(n), 0, 5));
         }
     }
 

@@ -34,10 +34,11 @@ public sealed class StartUpTests
         Assert.Equal(28, d.bladeData.Count);
         Assert.Equal("09/03/2026", s.GetString("DailyRewardOpenDate"));
         Assert.Equal(5, s.GetInt("IapWatchVideoCount"));
-        // Owned lists and the daily deals are written on their first save, not at start-up.
+        // Owned lists are written on their first save, not at start-up; the daily deals are written when the
+        // spawner first becomes active, which it is for the first frame (the director hides it afterwards).
         Assert.False(s.HasKey("BallShopData"));
         Assert.False(s.HasKey("BackGroundShopData"));
-        Assert.False(s.HasKey("DailyDealData"));
+        Assert.True(s.HasKey("DailyDealData"));
         Assert.False(s.HasKey("TotalGemes"));
         Assert.Equal(31, d.fruitData.Count);
         Assert.Equal(4, d.dailyBlastFruitData.Count);
