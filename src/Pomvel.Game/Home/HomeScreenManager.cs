@@ -49,27 +49,11 @@ public sealed partial class HomeScreenManager : Component
     /// <summary>The shop button; the director holds it as its <c>shopButton</c> (scene data).</summary>
     public Button? shopButton;
 
-    /// <summary>The busy overlay the director shows while a video loads (scene data; placed on the canvas, above
-    /// every screen, the first time the home screen shows).</summary>
-    public Template? adLoaderPanelTemplate;
-
     protected override void Awake()
     {
         inst = this;
         DataManager? data = DataManager.inst;
         if (data != null && data.fruitButtonNameList.Count == 0) data.fruitButtonNameList.AddRange(menuFruitNames);
-        GameManager? gm = GameManager.inst;
-        if (gm != null && gm.shopButton == null) gm.shopButton = shopButton;
-    }
-
-    protected override void Start()
-    {
-        GameManager? gm = GameManager.inst;
-        if (gm != null && gm.adLoaderPanel == null && adLoaderPanelTemplate != null && gm.canvas != null)
-        {
-            gm.adLoaderPanel = Object.Instantiate(adLoaderPanelTemplate, gm.canvas.transform);
-            gm.adLoaderPanel.SetActive(false);
-        }
     }
 
     protected override void OnDestroy()

@@ -45,7 +45,6 @@ public static class HomeTemplates
         var home = root.AddComponent<HomeScreenManager>();
         home.homeScreenTutorial = TemplateCatalog.Find(HomeScreenTutorial);
         home.menuFruitNames = MenuFruitTemplates.Template_Names();
-        home.adLoaderPanelTemplate = TemplateCatalog.Find(OverlayTemplates.AdLoaderPanel);
 
         Build_Logo(root.transform);
 
