@@ -25,6 +25,20 @@ public class SoundKitTests
         }
     }
 
+    [Fact]
+    public void Every_blade_the_table_gives_two_sounds_has_its_second_sound()
+    {
+        Pomvel.Game.Content.ContentTables.Register();
+        SoundKit.Generate();
+        string json = Resources.Load<TextAsset>("Data/BladeInformation")!.text;
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        foreach (var blade in doc.RootElement.EnumerateObject())
+        {
+            bool two = blade.Value.GetProperty("is_Multiple_Sound").GetBoolean();
+            Assert.Equal(two, Resources.Load<AudioClip>("Sounds/" + blade.Name + "_1") != null);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(AllGameSounds))]
     public void Every_sound_the_game_uses_is_registered_and_audible(string name)
