@@ -270,8 +270,32 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    // The window losing the focus is the desktop's "app sent to the background": the game saves and pauses a
+    // game in play, as a phone game does when the player switches away.
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(true));
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(false));
+    }
+
+    /// <summary>Runs a window event's call into the game on its scene; a fault is logged, never thrown into the host.</summary>
+    private void Tell_Game(Action call)
+    {
+        if (_scene == null) return;
+        _scene.MakeCurrent();
+        try { call(); }
+        catch (Exception e) { Log.Error($"Window event failed in the game: {e}"); }
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationQuit());
         _platform?.CancelVibration();
         base.OnExiting(sender, args);
     }
