@@ -147,7 +147,12 @@ public sealed partial class GameManager
             ShowGameOverScreen();
             data.Increase_Bonus_Reward();
         }
-        else bonusPopUp = Instantiate_New_Screen(bonusPopUp, bonusPopUpOIbj);
+        else
+        {
+            bonusPopUp = Instantiate_New_Screen(bonusPopUp, bonusPopUpOIbj);
+            // No bonus pop-up in the scene: the game-over screen, or the player would be left with nothing.
+            if (!Alive(bonusPopUp)) ShowGameOverScreen();
+        }
 
         data.CompletedGameCount += 1;
         if (data.CompletedGameCount >= data.BonusInterval) data.CompletedGameCount = 0;

@@ -40,14 +40,16 @@ public partial class CustomModeControll : Component
         if (inst == this) inst = null;
     }
 
-    /// <summary>Restores the starting rhythm; run before every classic game and continue.</summary>
+    /// <summary>Restores the starting rhythm; run before every classic game and continue. It leaves
+    /// <see cref="is_Start_Spawning"/> alone: a retry shows the spawner (which starts the rhythm) and then resets the
+    /// timings again, and clearing the flag there would leave the new game without a single throw. Only
+    /// <see cref="StopSpawn"/> ends the rhythm.</summary>
     public void Reset_Custom_Mode_Veriable()
     {
         min_Custom_Mode_Spawn_Time = 1.2f;
         max_Custom_Mode_Spawn_Time = 1.8f;
         custom_Mode_Spawn_Time = 0f;
         customMode_Multiple_Fruit_Spawn_Probability = 4;
-        is_Start_Spawning = false;
     }
 
     public void Start_Custom_Mode_Fruit_Spawning()
