@@ -19,7 +19,13 @@ public sealed partial class DataManager : Component
     /// <summary>The store page with this app's identifier, opened and shared by the director and the settings screen.</summary>
     public static string android_link = storeDetailsAddress;
 
-    protected override void Awake() => inst = this;
+    protected override void Awake()
+    {
+        inst = this;
+        // The sound registry and the vibrator honour the player's switches through these readers.
+        AudioSwitches.isAudioOn = static () => inst?.is_Audio_On ?? true;
+        AudioSwitches.isVibrate = static () => inst?.is_Vibrate ?? true;
+    }
 
     protected override void OnDestroy()
     {
