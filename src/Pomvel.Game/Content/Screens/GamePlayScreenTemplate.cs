@@ -22,6 +22,9 @@ internal static class GamePlayScreenTemplate
     /// <summary>Line of the fruit pipe, from the top edge; the pipe's slots are centred on the screen.</summary>
     public const float PipeY = -400f;
 
+    /// <summary>The pipe's width, and how far right of the pipe's pivot the middle of its five slots lies.</summary>
+    public const float PipeWidth = 560f, PipeSlotsCentre = 60f;
+
     /// <summary>Spacing of the life crosses (the extra-life shift is one spacing).</summary>
     public const float CrossSpacing = GamePlayScreenManager.ExtraLifeShift;
 
@@ -56,12 +59,16 @@ internal static class GamePlayScreenTemplate
         Build_Clock(screen, t);
 
         // ----- the pipe (pipeline and one-shot) -----
-        Picture(t, "PipeBack", Piece("PanelDark"), new Vector2(0f, PipeY), new Vector2(560f, 124f), TopCentre, new Color(1f, 1f, 1f, 0.85f));
-        GameObject pipe = UiKit.Node("FruitPipeline", t, new Vector2(60f, PipeY), new Vector2(560f, 124f), TopCentre);
+        // The pipe's own image is its backing; its children are only the fruit pictures, which anchor a little
+        // right of the pipe's middle (see the picture template) so that slots from x = −250 sit centred in it.
+        GameObject pipe = UiKit.Node("FruitPipeline", t, new Vector2(0f, PipeY), new Vector2(PipeWidth, 124f), TopCentre);
+        Image pipeBack = pipe.AddComponent<Image>();
+        pipeBack.sprite = Piece("PanelDark");
+        pipeBack.type = Image.Type.Sliced;
+        pipeBack.color = new Color(1f, 1f, 1f, 0.85f);
+        pipeBack.raycastTarget = false;
         screen.fruitPipeline = pipe;
         screen.fruitPipeImage = parts.fruitPipeImage;
-        // The back of the pipe comes and goes with the pipe itself.
-        pipe.AddComponent<PipeBackFollower>().back = t.Find("PipeBack")?.gameObject;
 
         Build_OneShot(screen, t);
 

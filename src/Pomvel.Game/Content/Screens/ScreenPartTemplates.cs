@@ -23,7 +23,8 @@ internal static class ScreenPartTemplates
     /// <summary>One fruit picture of the pipe; the screen gives it its sprite and place.</summary>
     public static GameObject Build_Fruit_Pipe_Image()
     {
-        GameObject root = UiKit.Node("FruitImage", null, Vector2.Zero, new Vector2(88f, 88f));
+        var slotsMiddle = new Vector2(0.5f + GamePlayScreenTemplate.PipeSlotsCentre / GamePlayScreenTemplate.PipeWidth, 0.5f);
+        GameObject root = UiKit.Node("FruitImage", null, Vector2.Zero, new Vector2(88f, 88f), slotsMiddle);
         root.tag = "FruitImage";
         Image img = root.AddComponent<Image>();
         img.preserveAspect = true;
