@@ -43,7 +43,12 @@ public sealed partial class FruitButtonManager : Component
     /// <summary>Idle spin, degrees per frame.</summary>
     public float xRotation, yRotation, zRotation;
 
+    /// <summary>Furthest the idle spin tips the picture about x or y before turning back, in degrees. A flat
+    /// picture turned further goes edge-on and the button seems to vanish.</summary>
+    public const float MaxTilt = 35f;
+
     private bool _cut;
+    private float _tiltX, _tiltY;
 
     protected override void Awake()
     {
@@ -68,13 +73,28 @@ public sealed partial class FruitButtonManager : Component
         xRotation = Rand.Range(-0.5f, 0.5f);
         yRotation = Rand.Range(-0.5f, 0.5f);
         zRotation = Rand.Range(-0.5f, 0.5f);
+        Vector3 start = transform.localEulerAngles;
+        _tiltX = start.X;
+        _tiltY = start.Y;
     }
 
     protected override void Update()
     {
         DataManager? data = DataManager.inst;
         if (data != null && data.is_Game_Pause) return;
-        transform.Rotate(xRotation, yRotation, zRotation);
+        _tiltX = Tilt(_tiltX, ref xRotation);
+        _tiltY = Tilt(_tiltY, ref yRotation);
+        Vector3 e = transform.localEulerAngles;
+        transform.localEulerAngles = new Vector3(_tiltX, _tiltY, e.Z + zRotation);
+    }
+
+    /// <summary>One frame of turning about x or y, reversing at <see cref="MaxTilt"/>.</summary>
+    private static float Tilt(float angle, ref float speed)
+    {
+        angle += speed;
+        if (angle > MaxTilt) { angle = MaxTilt; speed = -MathF.Abs(speed); }
+        else if (angle < -MaxTilt) { angle = -MaxTilt; speed = MathF.Abs(speed); }
+        return angle;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -172,6 +172,16 @@ public sealed class HomeMenuTests
         Assert.Equal(still, fruit.transform.localEulerAngles);
         f.data.is_Game_Pause = false;
 
+        // The tilt about x and y turns back before the flat picture goes edge-on.
+        fruit.xRotation = 0.5f;
+        fruit.yRotation = -0.5f;
+        for (int i = 0; i < 300; i++)
+        {
+            f.host.Step();
+            Assert.InRange(fruit.transform.localEulerAngles.X, -FruitButtonManager.MaxTilt, FruitButtonManager.MaxTilt);
+            Assert.InRange(fruit.transform.localEulerAngles.Y, -FruitButtonManager.MaxTilt, FruitButtonManager.MaxTilt);
+        }
+
         GameObject banana = Object.Instantiate(Pomvel.Game.Content.Home.MenuFruitTemplates.Of("Banana")!, f.home.uiFruitButton[1]!.transform);
         f.host.Step();
         Assert.Equal("Banana", banana.name);

@@ -66,8 +66,6 @@ public static class HomeTemplates
 
     private static void Build_Logo(Transform parent)
     {
-        Image glow = UiKit.Image(parent, "LogoGlow", HomeIcons.Get(HomeIcons.Ring), new Vector2(0f, 600f), new Vector2(760f, 420f), new Color(1f, 0.95f, 0.7f, 0.55f));
-        glow.raycastTarget = false;
         Text logo = UiKit.Label(parent, "Logo", GameInfo.Name, new Vector2(0f, 610f), new Vector2(1000f, 280f), 240f, LogoColour);
         logo.outlineColor = LogoOutline;
         logo.outlineWidth = 16f;
