@@ -39,6 +39,8 @@ internal static class GamePlayScreenTemplate
         // ----- top-left: pause, fruit icon, score and best -----
         Button pause = Button(t, "PauseButton", "Pause", new Vector2(95f, TopRowY), new Vector2(130f, 130f), null, 0f, screen.Pause_Btn, TopLeft);
         screen.pauseBtnObj = pause.gameObject;
+        // Hidden until the opening brings it in, so a tutorial that holds the game cannot be paused under it.
+        pause.gameObject.SetActive(false);
 
         screen.fruitIcon = Picture(t, "FruitIcon", FruitIcon("Watermelon"), new Vector2(225f, TopRowY), new Vector2(104f, 104f), TopLeft).gameObject;
 

@@ -24,7 +24,7 @@ internal static class ScreenPartTemplates
     public static GameObject Build_Fruit_Pipe_Image()
     {
         var slotsMiddle = new Vector2(0.5f + GamePlayScreenTemplate.PipeSlotsCentre / GamePlayScreenTemplate.PipeWidth, 0.5f);
-        GameObject root = UiKit.Node("FruitImage", null, Vector2.Zero, new Vector2(88f, 88f), slotsMiddle);
+        GameObject root = UiKit.Node("FruitImage", null, Vector2.Zero, new Vector2(92f, 92f), slotsMiddle);
         root.tag = "FruitImage";
         Image img = root.AddComponent<Image>();
         img.preserveAspect = true;
