@@ -36,10 +36,15 @@ public static partial class ArtKit
     {
         lock (s_lock)
         {
-            if (s_sprites != null) return s_sprites;
-            var (sprites, textures) = Build();
-            s_sprites = sprites; s_textures = textures;
-            foreach (var kv in sprites) Resources.Register(kv.Key, kv.Value);
+            if (s_sprites == null)
+            {
+                var (sprites, textures) = Build();
+                s_sprites = sprites; s_textures = textures;
+            }
+            // Registered again when the resources were cleared since (a second game in one process, the tests),
+            // so a scene built then still finds its pictures; otherwise one lookup.
+            else if (s_sprites.Count == 0 || Resources.IsRegistered(ArtPaths.Bomb)) return s_sprites;
+            foreach (var kv in s_sprites) Resources.Register(kv.Key, kv.Value);
             return s_sprites;
         }
     }

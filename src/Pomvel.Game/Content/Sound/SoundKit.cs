@@ -17,6 +17,9 @@ public static class SoundKit
     /// <summary>The two music loops.</summary>
     public static readonly string[] MusicNames = { "HomeBgSound", "GameStartMusic" };
 
+    /// <summary>A clip whose absence from the resources shows they were cleared since the last registration.</summary>
+    private const string Sentinel = "Sounds/HomeBgSound";
+
     /// <summary>Every clip by name (generated on first use).</summary>
     public static IReadOnlyDictionary<string, AudioClip> Clips => Generate();
 
@@ -28,9 +31,10 @@ public static class SoundKit
     {
         lock (s_lock)
         {
-            s_clips ??= Build();
-            // Registered on every call, not only the first: a scene built after the resources were cleared
-            // (a second game in one process, the tests) must still find its sounds.
+            if (s_clips == null) s_clips = Build();
+            // Registered again when the resources were cleared since (a second game in one process, the tests),
+            // so a scene built then still finds its sounds; otherwise one lookup.
+            else if (Resources.IsRegistered(Sentinel)) return s_clips;
             foreach (var kv in s_clips) Resources.Register("Sounds/" + kv.Key, kv.Value);
             return s_clips;
         }
