@@ -11,8 +11,9 @@ using Object = Pomvel.Engine.Object;
 namespace Pomvel.Game.Slicing;
 
 /// <summary>
-/// The juice splash a cut leaves on the background: picks its picture from the fruit record, lies along the
-/// swipe, drips after 5 s and fades out over about 6 s, then removes itself.
+/// The juice splash a cut leaves on the background: picks its picture from the fruit record, takes the juice
+/// colour of child 0 on every picture, lies along the swipe, drips after 5 s and fades out over about 6 s, then
+/// removes itself.
 /// </summary>
 public sealed class FruitCutSplashControl : Component
 {
@@ -37,6 +38,10 @@ public sealed class FruitCutSplashControl : Component
         if (data != null && !data.fruitData.TryGetValue(data.cuttedFruitName, out record))
             Log.Warn($"Splash: no fruit record for \"{data.cuttedFruitName}\"; the template's picture is kept");
         if (record != null) Choose_Picture(record);
+
+        // The pictures are white; the director tinted child 0 with the fruit's juice, and the main picture takes
+        // the same colour so the whole stain reads as that juice (the fade passes it on to the sub-splashes).
+        if (splash != null && _juice != null) splash.color = _juice.color;
 
         if (splashNumber >= 0 && splashNumber < splashList.Count)
         {

@@ -62,12 +62,19 @@ public static class EffectTemplates
         return ps;
     }
 
-    /// <summary>The background splash: the main picture (tinted with the juice when it starts), child 0 a second
-    /// juice picture lying along the swipe, children 1 and 2 the sub-splashes some fruit leave around it.</summary>
+    /// <summary>How much of the wood shows through a fresh juice stain.</summary>
+    public const float SplashOpacity = 0.8f;
+
+    /// <summary>The background splash: the main picture, child 0 a second picture of the same juice lying along the
+    /// swipe (the director tints it; the splash gives its colour to every other picture when it starts), children 1
+    /// and 2 the sub-splashes some fruit leave around it. The pictures are white so that they take the juice colour;
+    /// a group makes the whole stain a little translucent without touching the pictures' own opacity, which the
+    /// splash lowers as it fades.</summary>
     internal static GameObject Build_Splash(int splashNumber)
     {
         var root = new GameObject("FruitSplash", ui: true);
         root.rectTransform!.sizeDelta = GameplayArt.SplashSize(splashNumber);
+        root.AddComponent<CanvasGroup>().alpha = SplashOpacity;
         var main = root.AddComponent<Image>();
         main.raycastTarget = false;
         var control = root.AddComponent<FruitCutSplashControl>();
@@ -80,6 +87,8 @@ public static class EffectTemplates
             if (picture != null) control.splashList.Add(picture);
             control.splashSize[i] = GameplayArt.SplashSize(i);
         }
+        if (control.splashList.Count != GameplayArt.SplashCount)
+            Log.Warn($"Splash template: {control.splashList.Count} of {GameplayArt.SplashCount} splash pictures found");
         if (splashNumber < control.splashList.Count) main.sprite = control.splashList[splashNumber];
 
         var juice = new GameObject("Juice", ui: true);
@@ -87,7 +96,8 @@ public static class EffectTemplates
         juice.rectTransform!.StretchToParent();
         juice.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         var juiceImage = juice.AddComponent<Image>();
-        juiceImage.sprite = GameplayArt.SplashPicture(splashNumber + 3);
+        // A different shape from the main picture, so the two together read as one irregular stain.
+        juiceImage.sprite = GameplayArt.SplashPicture((splashNumber + 3) % GameplayArt.SplashCount);
         juiceImage.raycastTarget = false;
 
         Sub_Splash(root, "SubSplash1", new Vector2(-170f, 120f));

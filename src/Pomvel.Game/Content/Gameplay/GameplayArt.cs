@@ -12,8 +12,8 @@ namespace Pomvel.Game.Content.Gameplay;
 /// </summary>
 public static class GameplayArt
 {
-    /// <summary>Splash pictures a splash chooses among: the fruit table names indices 0..6.</summary>
-    public const int SplashCount = 7;
+    /// <summary>Splash pictures a splash chooses among; the fruit table's splash numbers index them (0..5).</summary>
+    public const int SplashCount = EffectArt.SplashCount;
 
     public static Sprite? Whole(string fruit) => ArtKit.Get(ArtPaths.FruitWhole(fruit));
 
@@ -33,11 +33,13 @@ public static class GameplayArt
     /// <summary>Every fruit the kit paints.</summary>
     public static IEnumerable<string> FruitNames => ArtKit.FruitNames;
 
-    /// <summary>Splash picture <paramref name="index"/>; the kit paints fewer than the table names, so they repeat.</summary>
-    public static Sprite? SplashPicture(int index) => ArtKit.Get(ArtPaths.Splash + (index % EffectArt.SplashCount));
+    /// <summary>Splash picture <paramref name="index"/> (0..<see cref="SplashCount"/> − 1), white so that it takes
+    /// the juice colour; null outside that range.</summary>
+    public static Sprite? SplashPicture(int index)
+        => index >= 0 && index < SplashCount ? ArtKit.Get(ArtPaths.Splash + index) : null;
 
-    /// <summary>Canvas size each splash picture is shown at.</summary>
-    public static Vector2 SplashSize(int index) => EffectArt.SplashSizes[index % EffectArt.SplashSizes.Length];
+    /// <summary>Canvas size splash picture <paramref name="index"/> is shown at.</summary>
+    public static Vector2 SplashSize(int index) => EffectArt.SplashSizes[Math.Clamp(index, 0, SplashCount - 1)];
 
     public static Sprite? Flash() => ArtKit.Get(ArtPaths.CutFlash);
     public static Sprite? Droplet() => ArtKit.Get(ArtPaths.Droplet);
