@@ -169,11 +169,13 @@ public sealed partial class AutoplayBot
             mid += normal * off;
             if (!In_Area(mid)) continue;
 
-            float half = Fit_Half_Length(mid, dir, Range(_settings.minSwipeLength, _settings.maxSwipeLength) * 0.5f);
-            if (half < 110f) continue;
-            // Cut from the side the swipe starts on, so the line runs through the middle of its frames.
-            Vector2 from = mid - dir * half, to = mid + dir * half;
-            int n = Plan_Line(from, to, frames);
+            float length = Range(_settings.minSwipeLength, _settings.maxSwipeLength);
+            float cross = Fit_Line(mid, dir, length, 100f, out Vector2 from, out Vector2 to);
+            if (cross < 0f) continue;
+            // Slid along itself near an edge, the line reaches the fruit earlier or later than half-way: aim at
+            // where the fruit will be then.
+            Vector2 drift = target.At((cross * frames + 1f) * dt) - centre;
+            int n = Plan_Line(from + drift, to + drift, frames);
             if (!Clear_Of_Bombs(n, dt, bladeRadius)) continue;
             Begin_Stroke(n);
             swipes++;
@@ -215,9 +217,12 @@ public sealed partial class AutoplayBot
         var centre = new Vector2(Range(-400f, 400f), Range(-700f, 650f));
         float angle = Range(-MathF.PI, MathF.PI);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        float half = Fit_Half_Length(centre, dir, Range(_settings.minSwipeLength, _settings.maxSwipeLength) * 0.5f);
-        if (half < 60f) { _wait = 0.1f; return; }
-        Begin_Stroke(Plan_Line(centre - dir * half, centre + dir * half, Stroke_Frames(dt)));
+        if (Fit_Line(centre, dir, Range(_settings.minSwipeLength, _settings.maxSwipeLength), 0f, out Vector2 from, out Vector2 to) < 0f)
+        {
+            _wait = 0.1f;
+            return;
+        }
+        Begin_Stroke(Plan_Line(from, to, Stroke_Frames(dt)));
         randomSwipes++;
     }
 

@@ -222,9 +222,7 @@ public sealed partial class AutoplayBot
         {
             float angle = start + attempt * (MathF.PI / 8f);
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            float half = Fit_Half_Length(centre, dir, Range(170f, 230f));
-            if (half < 90f) continue;
-            Vector2 from = centre - dir * half, to = centre + dir * half;
+            if (Fit_Line(centre, dir, Range(340f, 460f), 120f, out Vector2 from, out Vector2 to) < 0f) continue;
             if (!Clear_Of_Other_Menu_Fruit(fruit, from, to, bladeRadius)) continue;
             int frames = Plan_Line(from, to, Stroke_Frames(dt));
             Begin_Stroke(frames);

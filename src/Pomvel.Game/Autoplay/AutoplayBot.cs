@@ -80,6 +80,9 @@ public sealed partial class AutoplayBot
     /// <summary>Swipes given up because every line near the fruit crossed a bomb.</summary>
     public int bombDodges { get; private set; }
 
+    /// <summary>Faults the bot caught in itself (each logged as a warning, the first few at least).</summary>
+    public int faults => _faults;
+
     /// <summary>Raised when the bot arrives at a screen: home, play, continue offer, game over.</summary>
     public event Action<AutoplayScreen>? screenReached;
 
@@ -199,20 +202,31 @@ public sealed partial class AutoplayBot
 
     private float Range(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
 
-    /// <summary>Clips the half-length of a line through <paramref name="centre"/> along <paramref name="dir"/> so both
-    /// ends stay in the playing area.</summary>
-    private static float Fit_Half_Length(Vector2 centre, Vector2 dir, float half)
+    /// <summary>
+    /// Places a line of <paramref name="length"/> along <paramref name="dir"/> that passes through
+    /// <paramref name="point"/> at least <paramref name="inset"/> from either end and lies wholly in the playing area:
+    /// centred on the point when there is room, slid along itself near an edge. Returns the fraction of the line at
+    /// which it crosses the point, or −1 when no such line fits.
+    /// </summary>
+    private static float Fit_Line(Vector2 point, Vector2 dir, float length, float inset, out Vector2 from, out Vector2 to)
     {
-        half = MathF.Min(half, Reach(centre.X, dir.X, -AreaHalfWidth, AreaHalfWidth));
-        half = MathF.Min(half, Reach(centre.Y, dir.Y, AreaBottom, AreaTop));
-        return MathF.Max(0f, half);
+        from = to = point;
+        if (!In_Area(point)) return -1f;
+        // How far the line may run behind (back) and ahead of (ahead) the point.
+        float back = MathF.Min(Reach(point.X, -dir.X, -AreaHalfWidth, AreaHalfWidth), Reach(point.Y, -dir.Y, AreaBottom, AreaTop));
+        float ahead = MathF.Min(Reach(point.X, dir.X, -AreaHalfWidth, AreaHalfWidth), Reach(point.Y, dir.Y, AreaBottom, AreaTop));
+        if (back + ahead < length) return -1f;
+        float start = Math.Clamp(length * 0.5f, length - ahead, back); // distance of the start behind the point
+        if (start < inset || length - start < inset) return -1f;
+        from = point - dir * start;
+        to = point + dir * (length - start);
+        return start / length;
 
-        // How far one may go from c along ±d and stay inside [lo, hi].
+        // How far one may go from c in direction d (one axis) and stay inside [lo, hi].
         static float Reach(float c, float d, float lo, float hi)
         {
             if (MathF.Abs(d) < 1e-4f) return float.MaxValue;
-            float a = (hi - c) / MathF.Abs(d), b = (c - lo) / MathF.Abs(d);
-            return MathF.Min(a, b);
+            return d > 0f ? (hi - c) / d : (lo - c) / d;
         }
     }
 

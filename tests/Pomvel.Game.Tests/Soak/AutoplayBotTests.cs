@@ -1,0 +1,60 @@
+using Pomvel.Engine.Hosting;
+using Pomvel.Game.Autoplay;
+using Pomvel.Game.Profile;
+using Xunit.Abstractions;
+
+namespace Pomvel.Game.Tests.Soak;
+
+/// <summary>The autoplay bot on the real game: it gets from the home screen through a classic game to the
+/// game-over screen and on into the next game, the way a player would.</summary>
+public class AutoplayBotTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public AutoplayBotTests(ITestOutputHelper output) => _out = output;
+
+    [Fact]
+    public void Bot_plays_a_classic_game_from_the_home_screen_to_the_game_over_screen()
+    {
+        using var run = new BotRun(new AutoplaySettings { seed = 5 }, seed: 5);
+        int? bestAtGameOver = null;
+        run.bot.screenReached += s => { if (s == AutoplayScreen.GameOver) bestAtGameOver ??= run.data.bestScore; };
+        run.Run(600f, () => run.bot.gameOvers >= 1);
+
+        _out.WriteLine($"game over after {run.seconds:0.0} s; game length {string.Join(", ", run.gameLengths)}; " +
+                       $"swipes {run.bot.swipes} (missed on purpose {run.bot.missedOnPurpose}), score {run.data.score}, " +
+                       $"best {run.data.bestScore}, continues skipped {run.bot.continuesSkipped}, back presses {run.bot.backPresses}");
+        Assert.Empty(run.host.errors);
+        Assert.Equal(1, run.bot.gameOvers);
+        Assert.Equal(SelectMode.CustomMode, run.data.selectedGameMode);
+        Assert.True(run.bot.swipes >= 20, $"only {run.bot.swipes} swipes");
+        Assert.True(run.data.score >= 10, $"score {run.data.score}: the swipes did not cut");
+        Assert.Equal(1, run.bot.continuesSkipped);
+        Assert.Equal(0, run.bot.backPresses);
+        // Swipes are fast strokes of 300 to 600 canvas units over several frames; taps (the skip button) stand still.
+        foreach (var (length, frames) in run.strokes)
+        {
+            if (length == 0f) { Assert.Equal(2, frames); continue; }
+            Assert.InRange(length, 299f, 601f);
+            Assert.InRange(frames, 4, 17);
+        }
+        // A fair player's classic game: a minute or two, not seconds and not forever.
+        Assert.InRange(run.gameLengths[0], 40f, 240f);
+    }
+
+    [Fact]
+    public void With_no_game_in_the_scene_the_bot_waits_with_the_pointer_up()
+    {
+        using var host = new HeadlessHost();
+        var bot = new AutoplayBot(new AutoplaySettings { randomSwipeChance = 1f });
+        for (int i = 0; i < 300; i++)
+        {
+            bot.Step(host);
+            Assert.False(bot.down);
+            Assert.False(bot.backKey);
+        }
+        Assert.Equal(AutoplayScreen.Waiting, bot.screen);
+        Assert.Equal(0, bot.faults);
+        host.scene.Clear();
+    }
+}

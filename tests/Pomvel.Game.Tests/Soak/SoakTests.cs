@@ -1,0 +1,60 @@
+using Pomvel.Game.Autoplay;
+using Xunit.Abstractions;
+
+namespace Pomvel.Game.Tests.Soak;
+
+/// <summary>
+/// Half an hour of game time on the headless host: the bot plays game after game, goes home and retries by turns,
+/// and mixes in swipes at nothing (which hit bombs and menu fruit as a careless player would). Frames are 1/30 s
+/// so the run takes seconds of wall-clock time.
+/// </summary>
+public class SoakTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public SoakTests(ITestOutputHelper output) => _out = output;
+
+    [Fact]
+    public void Half_an_hour_of_play_logs_no_error_and_the_live_objects_settle_between_games()
+    {
+        var settings = new AutoplaySettings { seed = 21, afterGame = AutoplayAfterGame.Alternate, randomSwipeChance = 0.15f };
+        using var run = new BotRun(settings, seed: 21, step: 1f / 30f);
+        run.Run(60f, () => run.homeCounts.Count > 0);
+        long startMemory = GC.GetTotalMemory(forceFullCollection: true);
+        run.Run(30f * 60f);
+        long endMemory = GC.GetTotalMemory(forceFullCollection: true);
+
+        _out.WriteLine($"{run.seconds:0} s of game time: {run.bot.gamesStarted} games started, {run.bot.gameOvers} game-over screens, " +
+                       $"{run.bot.swipes} swipes at fruit, {run.bot.randomSwipes} random swipes, {run.bot.continuesSkipped} continues skipped, " +
+                       $"{run.bot.backPresses} back presses, bot faults {run.bot.faults}");
+        _out.WriteLine($"game lengths: {string.Join(", ", run.gameLengths.ConvertAll(x => x.ToString("0")))}");
+        _out.WriteLine($"objects at home: {string.Join(", ", run.homeCounts)}");
+        _out.WriteLine($"objects at game over: {string.Join(", ", run.gameOverCounts)}");
+        _out.WriteLine($"peak live objects {run.peakObjects}; managed memory {startMemory / 1024} KiB at start, {endMemory / 1024} KiB at end");
+        foreach (var (level, message) in run.host.log)
+            if (level != Pomvel.Engine.LogLevel.Info) _out.WriteLine($"{level}: {message}");
+
+        Assert.Empty(run.host.errors);
+        Assert.Equal(0, run.bot.faults);
+        Assert.True(run.bot.gameOvers >= 15, $"only {run.bot.gameOvers} games finished");
+        Assert.True(run.homeCounts.Count >= 5, $"the bot went home only {run.homeCounts.Count} times");
+        Assert_Settles(run.homeCounts, "home");
+        Assert_Settles(run.gameOverCounts, "game over");
+        // Managed memory may wobble with the collector, not grow with the games.
+        Assert.True(endMemory < startMemory + 8L * 1024 * 1024, $"managed memory grew from {startMemory} to {endMemory} bytes");
+    }
+
+    /// <summary>Counts taken on the same screen: the later half never rises above the earlier half (splashes still
+    /// fading make the game-over counts wobble; a leak makes them climb).</summary>
+    private static void Assert_Settles(List<int> counts, string where)
+    {
+        int half = counts.Count / 2;
+        int early = 0, late = 0;
+        for (int i = 0; i < counts.Count; i++)
+        {
+            if (i < half) early = Math.Max(early, counts[i]);
+            else late = Math.Max(late, counts[i]);
+        }
+        Assert.True(late <= early, $"objects at {where} grew: up to {early} in the first half, {late} in the second ({string.Join(", ", counts)})");
+    }
+}
