@@ -41,6 +41,21 @@ public sealed class HomeMenuTests
         Assert.Empty(f.host.errors);
     }
 
+    [Fact]
+    public void One_swipe_across_two_mode_fruit_takes_only_the_first()
+    {
+        using var f = new HomeFixture();
+        GameObject time = f.Fruit(1)!;
+        f.host.Swipe(new System.Numerics.Vector2(-530f, 130f), new System.Numerics.Vector2(530f, 130f), 0.1f);
+        Assert.False(time.isDestroyed);
+        Assert.False(f.Sliceable(1));
+        f.host.Run(0.6f);
+        Assert.Equal(SelectMode.CustomMode, f.data.selectedGameMode);
+        Assert.False(f.home.IsInvoking(nameof(HomeScreenManager.Time_Play)));
+        f.host.Run(1f);
+        Assert.Equal(SelectMode.CustomMode, f.data.selectedGameMode);
+    }
+
     [Theory]
     [InlineData(2, "PipelineLock")]
     [InlineData(3, "OneShotLock")]
