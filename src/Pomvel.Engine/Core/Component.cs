@@ -42,7 +42,7 @@ public abstract class Component
     /// <summary>True while enabled and the object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy;
 
-    /// <summary>True once the component or its object has been destroyed (or is queued for it).</summary>
+    /// <summary>True once the component or its object has been destroyed (at the end of the frame of the request).</summary>
     public bool isDestroyed => destroyed || gameObject.isDestroyed;
 
     protected internal virtual void Awake() { }

@@ -45,7 +45,8 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>True once destroyed or queued for destruction.</summary>
+    /// <summary>True once destroyed: at the end of the frame of <see cref="Object.Destroy"/>, or at once with
+    /// <see cref="Object.DestroyImmediate"/>. Until then the object is still live, as the game's code expects.</summary>
     public bool isDestroyed { get; internal set; }
 
     public IReadOnlyList<Component> components => _components;

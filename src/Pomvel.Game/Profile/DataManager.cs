@@ -13,11 +13,8 @@ public sealed partial class DataManager : Component
     /// <summary>The one profile, set when its object is created (before any manager's first frame).</summary>
     public static DataManager? inst;
 
-    /// <summary>Store page of the game; the app's identifier is appended at start-up. A setting.</summary>
-    public static string storeDetailsAddress = "https://play.google.com/store/apps/details?id=";
-
-    /// <summary>The store page with this app's identifier, opened and shared by the director and the settings screen.</summary>
-    public static string android_link = storeDetailsAddress;
+    /// <summary>The game's store page (the "storePage" setting), opened and shared by the director and the settings screen.</summary>
+    public static string android_link = "";
 
     protected override void Awake()
     {
@@ -36,8 +33,7 @@ public sealed partial class DataManager : Component
     {
         Time.targetFrameRate = 1000;
         Input.multiTouchEnabled = false;
-        // Built from the base each time so a second start (tests, a reloaded scene) does not append twice.
-        android_link = storeDetailsAddress + Platform.services.appIdentifier;
+        android_link = Engine.Hosting.GameSettings.GetString(Engine.Hosting.GameSettings.StorePage);
 
         if (!PrefManager.HasKey(bestScoreKey))
         {
