@@ -36,6 +36,15 @@ public partial class ContinueGameoverScreen : Component
         if (DataManager.inst != null) DataManager.inst.fruitCutCount = 0;
     }
 
+    /// <summary>A gem box still under this screen goes back to the home screen before the screen is torn down
+    /// (it would otherwise be destroyed with it).</summary>
+    protected override void OnDisable()
+    {
+        GameManager? gm = GameManager.inst;
+        if (gm?.homeScreen != null && gm.totalGemesObj != null && gm.totalGemesObj.transform.parent == transform)
+            gm.Set_Total_Gemes_Width_And_Colour(gm.homeScreen.transform);
+    }
+
     protected override void OnDestroy()
     {
         GameManager.inst?.Canvas_Setting_Default();

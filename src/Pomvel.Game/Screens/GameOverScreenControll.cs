@@ -74,14 +74,22 @@ public partial class GameOverScreenControll : Component
         watchVideoObject?.SetActive(false);
     }
 
+    /// <summary>The gem box and the level bar are shared with the home screen: they go back to it before this
+    /// screen is torn down (a destroyed screen takes its children with it, so waiting for the destroy callback
+    /// would lose them). Pieces another screen has already taken are left where they are.</summary>
+    protected override void OnDisable() => Return_Top_Bar_Pieces();
+
+    private void Return_Top_Bar_Pieces()
+    {
+        GameManager? gm = GameManager.inst;
+        if (gm?.homeScreen == null) return;
+        if (gm.totalGemesObj != null && gm.totalGemesObj.transform.parent == transform) gm.Set_Total_Gemes_Width_And_Colour(gm.homeScreen.transform);
+        if (gm.levelProgressObj != null && gm.levelProgressObj.transform.parent == transform) gm.Set_Level_Progress_Obj(gm.homeScreen.transform);
+    }
+
     protected override void OnDestroy()
     {
         GameManager? gm = GameManager.inst;
-        if (gm != null && gm.homeScreen != null)
-        {
-            gm.Set_Total_Gemes_Width_And_Colour(gm.homeScreen.transform);
-            gm.Set_Level_Progress_Obj(gm.homeScreen.transform);
-        }
         if (gm?.shopButton != null) gm.shopButton.interactable = true;
         AudioManager.inst?.StopMusic("ProgressCount");
         AudioManager.inst?.StopMusic("ProgressComplete");
@@ -187,6 +195,7 @@ public partial class GameOverScreenControll : Component
             if (GameManager.Alive(gm.rateUsScreen)) return;
             // No pop-up could be shown: the hidden screen would strand the player, so go on as without one.
             gameObject.SetActive(true);
+            gm.Set_Level_Progress_Obj(transform);
         }
         bool shown = AdsManager.inst?.ShowInterstitial("Retry") ?? false;
         if (shown) return;

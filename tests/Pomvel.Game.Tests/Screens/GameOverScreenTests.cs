@@ -143,4 +143,28 @@ public sealed class GameOverScreenTests
         Assert.NotNull(f.play);
         Assert.False(f.gm.homeScreen!.activeSelf);
     }
+
+    [Fact]
+    public void The_gem_box_and_level_bar_survive_game_after_game_of_skip_and_retry()
+    {
+        using var f = new ScreenFixture(seed: 5);
+        f.data.can_RateUs_PopUp_Show = false;
+        f.gm.Custom_Play_Mode();
+        for (int round = 0; round < 3; round++)
+        {
+            f.host.Run(3f);
+            for (int i = 0; i < 3; i++) Pomvel.Game.Modes.CustomModeControll.inst!.Custom_Mode_Life_Management();
+            f.host.Run(1.6f);
+            Assert.Same(f.gm.continuePanel!.transform, f.gm.totalGemesObj!.transform.parent);
+            f.continueOffer!.SkipButton();
+            f.host.Run(0.5f);
+            Assert.False(f.gm.totalGemesObj.isDestroyed);
+            Assert.False(f.gm.levelProgressObj!.isDestroyed);
+            Assert.Same(f.gm.gameOverPanel!.transform, f.gm.totalGemesObj.transform.parent);
+            Assert.Same(f.gm.gameOverPanel.transform, f.gm.levelProgressObj.transform.parent);
+            f.gameOver!.Retry_Btn();
+            f.host.Run(0.5f);
+            Assert.Same(f.gm.homeScreen!.transform, f.gm.totalGemesObj.transform.parent);
+        }
+    }
 }
