@@ -167,4 +167,26 @@ public sealed class GameOverScreenTests
             Assert.Same(f.gm.homeScreen!.transform, f.gm.totalGemesObj.transform.parent);
         }
     }
+
+    [Fact]
+    public void One_swipe_through_both_fruit_takes_only_the_first_choice()
+    {
+        using var f = new ScreenFixture(seed: 9);
+        f.data.can_RateUs_PopUp_Show = false;
+        f.data.selectedGameMode = SelectMode.CustomMode;
+        f.data.score = 8;
+        f.gm.ShowGameOverScreen();
+        f.host.Run(1.5f);
+        GameOverScreenControll screen = f.gameOver!;
+
+        f.host.Swipe(new System.Numerics.Vector2(-480f, -500f), new System.Numerics.Vector2(480f, -500f), 0.15f);
+        f.host.Run(0.1f);
+        Assert.True(screen.IsInvoking(nameof(GameOverScreenControll.Home_Btn)));
+        Assert.False(screen.IsInvoking(nameof(GameOverScreenControll.Retry_Btn)));
+        Assert.False(screen.retryFruitCollider!.enabled);
+
+        f.host.Run(0.6f);
+        Assert.Null(f.gameOver);
+        Assert.True(f.gm.homeScreen!.activeSelf);
+    }
 }

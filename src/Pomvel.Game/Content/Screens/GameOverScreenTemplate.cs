@@ -4,6 +4,7 @@ using Pomvel.Engine.Physics;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Gameplay;
+using Pomvel.Game.Content.Home;
 using Pomvel.Game.Screens;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 using static Pomvel.Game.Content.Screens.ScreenKit;
@@ -19,8 +20,8 @@ internal static class GameOverScreenTemplate
     /// <summary>Fruit of the two choice buttons.</summary>
     public const string HomeFruit = "Watermelon", RetryFruit = "Orange";
 
-    /// <summary>Canvas size of a choice fruit and its trigger radius (canvas units).</summary>
-    public const float FruitSize = 230f, FruitRadius = 110f;
+    /// <summary>Scale of the menu fruit inside its ring; the plain stand-in's size and trigger (canvas units).</summary>
+    public const float FruitScale = 0.8f, FruitSize = 240f, FruitRadius = 110f;
 
     public static GameObject Build()
     {
@@ -71,15 +72,27 @@ internal static class GameOverScreenTemplate
         Picture(button.transform, "Ring", Piece("TaskSlot"), Vector2.Zero, new Vector2(300f, 300f));
         Label(button.transform, "Caption", caption, new Vector2(0f, -195f), new Vector2(300f, 80f), 66f, Gold);
 
-        GameObject fruit = UiKit.Node(fruitName, button.transform, Vector2.Zero, new Vector2(FruitSize, FruitSize));
-        fruit.tag = "Fruit";
+        // The home screen's menu fruit (with its sliced look and flash), a little smaller to sit in the ring.
+        Template? menuFruit = MenuFruitTemplates.Of(fruitName);
+        GameObject fruit = menuFruit != null ? menuFruit.Build() : Plain_Fruit(fruitName);
+        fruit.name = fruitName;
+        fruit.transform.SetParent(button.transform, false);
+        fruit.transform.localScale = new Vector3(FruitScale, FruitScale, 1f);
+        return fruit;
+    }
+
+    /// <summary>A stand-in when the menu fruit is not registered: the same weightless, sliceable fruit without the
+    /// sliced look.</summary>
+    private static GameObject Plain_Fruit(string fruitName)
+    {
+        GameObject fruit = UiKit.Node(fruitName, null, Vector2.Zero, new Vector2(FruitSize / FruitScale, FruitSize / FruitScale));
         Image img = fruit.AddComponent<Image>();
         img.sprite = GameplayArt.Whole(fruitName);
         img.preserveAspect = true;
         img.raycastTarget = false;
         Rigidbody2D rb = fruit.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
-        fruit.AddComponent(new CircleCollider2D { radius = FruitRadius });
+        fruit.AddComponent(new CircleCollider2D { radius = FruitRadius / FruitScale });
         FruitButtonManager menuFruit = fruit.AddComponent<FruitButtonManager>();
         menuFruit.rb = rb;
         menuFruit.fruitCutParticale = EffectTemplates.FruitParticle;
