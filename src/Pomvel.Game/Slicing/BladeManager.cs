@@ -42,6 +42,7 @@ public sealed partial class BladeManager : Component
     // Scheduled calls are created once: a stroke schedules one per frame and must not allocate.
     private Action _enableTrail = null!, _disableEmmision = null!;
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<TrailRenderer> _trails = new();
     private string _soundBladeName = "", _secondSoundName = "";
 
     protected override void Awake()
@@ -101,12 +102,13 @@ public sealed partial class BladeManager : Component
     public void StartCutting()
     {
         if (!Has_Trail()) return;
-        TrailRenderer? trail = bladeTrail!.GetComponent<TrailRenderer>();
-        if (trail != null)
+        // No streak from where the last stroke ended: the ribbon and any trail drawn with it (the white-hot edge).
+        _trails.Clear();
+        bladeTrail!.GetComponentsInChildren(_trails, true);
+        for (int i = 0; i < _trails.Count; i++)
         {
-            // No streak from where the last stroke ended.
-            trail.enabled = false;
-            trail.Clear();
+            _trails[i].enabled = false;
+            _trails[i].Clear();
         }
         previousPosition = Pointer_World_Position();
         newPosition = previousPosition;
@@ -197,8 +199,9 @@ public sealed partial class BladeManager : Component
         if (!Has_Trail()) return;
         GameObject trailObj = bladeTrail!;
         if (!trailObj.activeSelf) trailObj.SetActive(true);
-        TrailRenderer? trail = trailObj.GetComponent<TrailRenderer>();
-        if (trail != null) trail.enabled = true;
+        _trails.Clear();
+        trailObj.GetComponentsInChildren(_trails, true);
+        for (int i = 0; i < _trails.Count; i++) _trails[i].enabled = true;
 
         _particles.Clear();
         trailObj.GetComponentsInChildren(_particles, true);

@@ -68,9 +68,10 @@ public static class BladeTemplates
     {
         var root = new GameObject(look.name);
         var trail = root.AddComponent<TrailRenderer>();
-        trail.time = 0.16f;
-        trail.startWidth = 0.32f;
-        trail.endWidth = 0.02f;
+        // Short-lived and tapering to nothing, so a fast swipe reads as a streak rather than a ribbon.
+        trail.time = 0.14f;
+        trail.startWidth = 0.34f;
+        trail.endWidth = 0f;
         trail.minVertexDistance = 0.04f;
         trail.capacity = 64;
         // The trail picture carries the blade's own colours; only without one do the plain colours show.
@@ -78,15 +79,35 @@ public static class BladeTemplates
         Color head = trail.sprite != null ? Color.white : FruitTemplates.Hex(look.head);
         Color tail = trail.sprite != null ? Color.white : FruitTemplates.Hex(look.tail);
         trail.startColor = head;
-        trail.endColor = tail.WithAlpha(0.3f);
+        trail.endColor = tail.WithAlpha(0f);
         trail.additive = look.laser;
         trail.sortingOrder = SortingOrders.BladeTrail;
         trail.enabled = false;
 
         // Child 0 must be the laser glow when there is one: the blade looks for it there.
         if (look.laser) Laser_Spark(root, look);
+        Core(root);
         Sparks(root, look);
         return root;
+    }
+
+    /// <summary>A thin white-hot edge over the blade's ribbon, added to the light, shorter than the ribbon: what
+    /// makes every blade, dark ones included, read as a bright cut. The blade shows and clears it with the ribbon.</summary>
+    private static void Core(GameObject root)
+    {
+        var obj = new GameObject("Core");
+        obj.transform.SetParent(root.transform, false);
+        var core = obj.AddComponent<TrailRenderer>();
+        core.time = 0.09f;
+        core.startWidth = 0.1f;
+        core.endWidth = 0f;
+        core.minVertexDistance = 0.04f;
+        core.capacity = 48;
+        core.startColor = Color.white;
+        core.endColor = new Color(0.75f, 0.9f, 1f, 0f);
+        core.additive = true;
+        core.sortingOrder = SortingOrders.BladeCore;
+        core.enabled = false;
     }
 
     private static void Laser_Spark(GameObject root, Look look)

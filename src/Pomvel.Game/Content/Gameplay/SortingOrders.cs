@@ -9,5 +9,6 @@ public static class SortingOrders
     public const int Particles = 12;
     public const int Flash = 14;
     public const int BladeTrail = 20;
-    public const int BladeSparks = 21;
+    public const int BladeCore = 21;
+    public const int BladeSparks = 22;
 }
