@@ -131,7 +131,7 @@ internal static class GamePlayScreenTemplate
     {
         GameObject clock = UiKit.Node("Time", t, new Vector2(-200f, TopRowY), new Vector2(330f, 130f), TopRight);
         Picture(clock.transform, "Icon", Piece("Timer"), new Vector2(-110f, 0f), new Vector2(110f, 110f));
-        Text label = Label(clock.transform, "TimeValue", "1:40", new Vector2(55f, 0f), new Vector2(230f, 130f), 100f, UiKit.Cream, TextAnchor.MiddleLeft);
+        Text label = Label(clock.transform, "TimeValue", "1:40", new Vector2(70f, 0f), new Vector2(230f, 130f), 100f, UiKit.Cream, TextAnchor.MiddleLeft);
         screen.timeText = label;
 
         var controller = new AnimatorController("TimeText");
