@@ -21,14 +21,20 @@ public class GameRunTests
         return errors.ToArray();
     }
 
-    [Fact]
-    public void Screenshots_are_rendered_views_and_the_run_exits_cleanly_on_time()
+    [Theory]
+    [InlineData(false)]   // the game: its splash screen fills its loading bar between the shots
+    [InlineData(true)]    // the engine showcase: sprites turn, particles fly
+    public void Screenshots_are_rendered_views_and_the_run_exits_cleanly_on_time(bool showcase)
     {
         using var dir = new TempDir();
-        var r = GameProcess.Run(Args(dir,
+        var more = new List<string>
+        {
             "--screenshot", dir["early.png"], "--screenshot-at", "0.2",
             "--screenshot", dir["late.png"], "--screenshot-at", "1.5",
-            "--exit-after", "2"));
+            "--exit-after", "2",
+        };
+        if (showcase) more.Add("--showcase");
+        var r = GameProcess.Run(Args(dir, more.ToArray()));
 
         Assert.False(r.timedOut, "the game did not exit after 2 s of game time");
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
@@ -65,7 +71,7 @@ public class GameRunTests
             0.70 up
             0.80 key Escape
             """);
-        var r = GameProcess.Run(Args(dir, "--input-script", dir["input.txt"], "--exit-after", "1"));
+        var r = GameProcess.Run(Args(dir, "--showcase", "--input-script", dir["input.txt"], "--exit-after", "1"));
 
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
         string log = File.ReadAllText(dir["pomvel.log"]);
@@ -82,13 +88,14 @@ public class GameRunTests
         File.WriteAllText(dir["alsoft.conf"], $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         // Real time here (no --test-mode): OpenAL's wave writer mixes at the real rate, so the game must stay open
         // long enough for the whole sound to be written.
-        var r = GameProcess.Run(new[] { "--data-dir", dir.path, "--play-sound", "ShowcaseBeep", "--exit-after", "2" },
+        // One of the game's own synthesised sounds, played through the game's registry of clips.
+        var r = GameProcess.Run(new[] { "--data-dir", dir.path, "--play-sound", "Combo", "--exit-after", "2" },
             new Dictionary<string, string> { ["ALSOFT_CONF"] = dir["alsoft.conf"] });
 
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
         string log = File.ReadAllText(dir["pomvel.log"]);
         Assert.Empty(ErrorLines(log));
-        Assert.Contains("Playing Sounds/ShowcaseBeep", log);
+        Assert.Contains("Playing Sounds/Combo", log);
         Skip.If(!File.Exists(wav) || new FileInfo(wav).Length <= 44,
             $"OpenAL's wave driver wrote nothing on this machine, so real sound output cannot be checked here (log: {log.Trim()})");
         float[] samples = WaveFile.ReadSamples(File.ReadAllBytes(wav));
