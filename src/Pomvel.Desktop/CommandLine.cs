@@ -43,7 +43,7 @@ public sealed class CommandLine
           --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --autoplay               let the bot play (slices the menu fruit, plays classic games, retries)
-          --autoplay-skill X       the bot's aim, 0 to 1 (default 0.8): the share of its swipes that land
+          --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
           --showcase               run the engine showcase scene instead of the game
           --help                   show this text

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
@@ -45,13 +46,26 @@ public sealed partial class AutoplayBot
             AutoplayScreen.Home => Range(0.8f, 1.6f),
             AutoplayScreen.Continue => Range(0.8f, 1.5f),
             // The gem and experience count-ups are worth watching.
-            AutoplayScreen.GameOver => Range(1.6f, 2.6f),
+            AutoplayScreen.GameOver => Range(2.0f, 3.0f),
             AutoplayScreen.Play => Range(0.3f, 0.6f),
             _ => 0.1f,
         };
         if (now == AutoplayScreen.GameOver) gameOvers++;
+        if (now != AutoplayScreen.Waiting) Log.Info($"Autoplay: {Describe(now)} at {Game_Time()} s.");
         screenReached?.Invoke(now);
     }
+
+    /// <summary>Game seconds since start, for the log (the tests read these times back).</summary>
+    private static string Game_Time() => Time.unscaledTime.ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string Describe(AutoplayScreen screen) => screen switch
+    {
+        AutoplayScreen.Home => "home screen",
+        AutoplayScreen.Play => "game in play",
+        AutoplayScreen.Continue => "continue offer",
+        AutoplayScreen.GameOver => "game-over screen",
+        _ => "something in the way (a pop-up, a pause)",
+    };
 
     private static AutoplayScreen Read_Screen()
     {
@@ -92,6 +106,7 @@ public sealed partial class AutoplayBot
 
     private void Press_Back()
     {
+        Log.Info($"Autoplay: pressing the back key on the {Describe(_screen)} at {Game_Time()} s.");
         backKey = true;
         backPresses++;
         _screenTime = 0f;
@@ -127,7 +142,7 @@ public sealed partial class AutoplayBot
         if (Slice_Menu_Fruit(fruit, dt))
         {
             gamesStarted++;
-            Log.Info($"Autoplay: slicing the {fruit.transform.parent?.gameObject.tag} fruit on the home screen.");
+            Log.Info($"Autoplay: slicing the {fruit.transform.parent?.gameObject.tag} fruit on the home screen at {Game_Time()} s.");
         }
     }
 
@@ -149,6 +164,7 @@ public sealed partial class AutoplayBot
         _menuAttempts++;
         if (skip != null)
         {
+            Log.Info($"Autoplay: pressing \"{skip.gameObject.name}\" on the continue offer at {Game_Time()} s.");
             Begin_Click(Centre_Of(skip.gameObject));
             _wait = 1f;
         }
@@ -183,7 +199,7 @@ public sealed partial class AutoplayBot
             _nextGameOverGoesHome = !_nextGameOverGoesHome;
             if (!home) gamesStarted++;
         }
-        Log.Info($"Autoplay: slicing the {(home ? "home" : "retry")} fruit on the game-over screen.");
+        Log.Info($"Autoplay: slicing the {(home ? "home" : "retry")} fruit on the game-over screen at {Game_Time()} s.");
     }
 
     // ----- menu fruit -----

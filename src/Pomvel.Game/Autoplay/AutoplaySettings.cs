@@ -20,7 +20,7 @@ public enum AutoplayAfterGame
 public sealed class AutoplaySettings
 {
     /// <summary>Chance (0..1) that a swipe at fruit is aimed true; the rest are aimed beside the fruit.</summary>
-    public float skill = 0.8f;
+    public float skill = 0.85f;
 
     /// <summary>The mode fruit sliced on the home screen; a locked mode falls back to classic.</summary>
     public SelectMode mode = SelectMode.CustomMode;
@@ -49,7 +49,7 @@ public sealed class AutoplaySettings
     public AutoplaySettings Sanitised()
     {
         var s = (AutoplaySettings)MemberwiseClone();
-        s.skill = float.IsFinite(skill) ? Math.Clamp(skill, 0f, 1f) : 0.8f;
+        s.skill = float.IsFinite(skill) ? Math.Clamp(skill, 0f, 1f) : 0.85f;
         s.randomSwipeChance = float.IsFinite(randomSwipeChance) ? Math.Clamp(randomSwipeChance, 0f, 1f) : 0f;
         Order(ref s.minPause, ref s.maxPause, 0.05f);
         Order(ref s.minSwipeLength, ref s.maxSwipeLength, 50f);
