@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
+using Pomvel.Engine.UI;
+using Pomvel.Game.Profile;
 using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Tests.Slicing;
@@ -63,6 +65,47 @@ public sealed class CutTests
         Assert.Equal(1, f.Splashes);
         f.host.Run(1.2f);
         Assert.Equal(0, f.Splashes);
+    }
+
+    // Template index in the spawner's base list, and whether the fruit's record asks for sub-splashes ("N_1").
+    [Theory]
+    [InlineData(0, "Apple", false)]
+    [InlineData(4, "Kiwi", false)]
+    [InlineData(5, "Orange", true)]
+    [InlineData(6, "Watermelon", true)]
+    public void A_splash_shows_the_fruit_s_juice_on_every_picture_a_little_translucent(int template, string name, bool subSplashes)
+    {
+        using var f = new GameFixture(seed: 26);
+        f.Start_Quiet_Classic_Game();
+        GameObject fruit = f.Throw(template, 1);
+        Assert.Equal(name, fruit.name);
+        Rigidbody2D rb = fruit.GetComponent<Rigidbody2D>()!;
+        for (int i = 0; i < 200 && rb.velocity.Y > 0.5f; i++) f.host.Step();
+        Vector3 at = fruit.transform.position;
+        Color juice = fruit.GetComponent<FruitManager>()!.particleColor;
+        f.Swipe(new Vector2(at.X - 1.5f, at.Y), new Vector2(at.X + 1.5f, at.Y), 0.1f);
+
+        FruitCutSplashControl splash = f.gm.backGround!.gameObject.GetComponentsInChildren<FruitCutSplashControl>()[0];
+        FruitData record = f.data.fruitData[name];
+        Assert.Equal(subSplashes, record.AmountOfSplashNumber.EndsWith("_1"));
+        Assert.InRange(splash.splashNumber, 0, 5);
+        Assert.Same(splash.splashList[splash.splashNumber], splash.splash!.sprite);
+        if (!subSplashes) Assert.Contains(splash.splashNumber.ToString(), record.randomSplashNumb);
+
+        // A fade step has run; every shown picture keeps the juice's hue.
+        var pictures = new List<Image>();
+        splash.gameObject.GetComponentsInChildren(pictures, false);
+        Assert.Equal(subSplashes ? 4 : 2, pictures.Count);
+        foreach (Image image in pictures)
+        {
+            Assert.NotNull(image.sprite);
+            Assert.Equal(juice.r, image.color.r, 3);
+            Assert.Equal(juice.g, image.color.g, 3);
+            Assert.Equal(juice.b, image.color.b, 3);
+            Assert.InRange(image.color.a, 0.8f, 1f);
+        }
+        float group = splash.GetComponent<CanvasGroup>()!.alpha;
+        Assert.InRange(group, 0.5f, 0.95f);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Pomvel.Engine.Physics;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
+using Pomvel.Game.Screens;
 using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Tests.Slicing;
@@ -47,6 +48,42 @@ internal sealed class GameFixture : IDisposable
     {
         spawner.Cancel_All_Invoke();
         gm.CancelInvoke(nameof(GameManager.Criticle_Fruit_Invoke));
+    }
+
+    /// <summary>Gives the running classic game lives without end, so fruit falling uncut never stop its rhythm.</summary>
+    public static void Endless_Lives() => GamePlayScreenManager.inst!.givenLifeCount = 1_000_000;
+
+    /// <summary>Spawn points' x, by index, as the scene places them.</summary>
+    public float[] Point_Xs()
+    {
+        var xs = new float[spawner.allSpawnPoints.Length];
+        for (int i = 0; i < xs.Length; i++) xs[i] = spawner.allSpawnPoints[i].position.X;
+        return xs;
+    }
+
+    /// <summary>Steps one frame and reports every fruit that appeared in it, with the spawn point it left from
+    /// (the nearest by x: a fruit has moved less than a tenth of a unit by then, the points are 0.6 apart).</summary>
+    public void Step_Watching(HashSet<GameObject> seen, List<(GameObject fruit, int point, float at)> thrown)
+    {
+        host.Step();
+        float[] xs = Point_Xs();
+        foreach (FruitManager f in container.gameObject.GetComponentsInChildren<FruitManager>())
+        {
+            GameObject fruit = f.gameObject;
+            if (fruit.isDestroyed || !seen.Add(fruit)) continue;
+            float x = fruit.transform.position.X;
+            int best = 0;
+            for (int i = 1; i < xs.Length; i++)
+                if (MathF.Abs(xs[i] - x) < MathF.Abs(xs[best] - x)) best = i;
+            Assert.True(MathF.Abs(xs[best] - x) < 0.25f, $"a fruit at x {x} is near no spawn point");
+            thrown.Add((fruit, best, Time.time));
+        }
+    }
+
+    /// <summary>Removes every thrown object at once.</summary>
+    public void Clear_Thrown()
+    {
+        for (int i = container.childCount - 1; i >= 0; i--) Pomvel.Engine.Object.DestroyImmediate(container.GetChild(i).gameObject);
     }
 
     /// <summary>Throws fruit <paramref name="template"/> of the spawner's list from spawn point <paramref name="point"/>.</summary>
