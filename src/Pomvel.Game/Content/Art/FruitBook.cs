@@ -38,7 +38,7 @@ internal static partial class FruitBook
             skin = (c, r) => D.Speckles(c, r * 0.9f, Hex(0xFFD27A, 70), 26, r * 0.018f),
             top = (c, r) => { Stem(c, 0, -r * 0.78f, r * 0.42f, r * 0.07f, r * 0.08f, StemBrown); Leaf(c, r * 0.04f, -r * 1.0f, r * 0.5f, r * 0.2f, -30f, LeafGreen, r * 0.03f); },
             fleshRim = Hex(0xFFF6D8), flesh = Hex(0xFFF1C4), fleshCentre = Hex(0xFFFBE8),
-            fleshDetail = (c, r) => D.Core(c, r, Hex(0xE8D79A), Pip), juice = Hex(0xF9E7A8),
+            fleshDetail = (c, r) => D.Core(c, r, Hex(0xE8D79A), Pip), juice = Hex(0xE9E26A),
         });
         l.Add(new FruitRecipe
         {
@@ -70,7 +70,7 @@ internal static partial class FruitBook
             },
             fleshRim = Hex(0xFFF4C0), flesh = Hex(0xFFF6D6), fleshCentre = Hex(0xFFFBEA),
             fleshDetail = (c, r) => { using var d = Fill(Hex(0xC8A860, 160)); c.DrawCircle(0, r * 0.4f, r * 0.04f, d); c.DrawCircle(0, r * 0.52f, r * 0.03f, d); },
-            juice = Hex(0xFFF0B0),
+            juice = Hex(0xFFE26A),
         });
         l.Add(new FruitRecipe
         {
