@@ -65,7 +65,7 @@ public sealed partial class FruitManager : Component
     {
         if (inst == this) inst = null;
         if (DataManager.inst?.selectedGameMode == SelectMode.OneShotMode)
-            OneShotModeControll.inst?.Judge_Destroyed_Fruit_OneShotMode();
+            OneShotModeControll.inst?.Judge_Destroyed_Fruit_OneShotMode(gameObject);
     }
 
     /// <summary>The throw: once, before the fruit's first frame.</summary>

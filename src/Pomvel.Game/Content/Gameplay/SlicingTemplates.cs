@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game.Content.Modes;
 using Pomvel.Game.Content.Scene;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Slicing;
@@ -80,6 +81,7 @@ public static class SlicingTemplates
         var classic = new GameObject("CustomModeControll");
         classic.AddComponent<CustomModeControll>();
         classic.transform.SetParent(root.transform);
+        OneShotModeSetup.Attach(root);
         return root;
     }
 
