@@ -77,7 +77,8 @@ public sealed partial class AutoplayBot
     /// <summary>Back-key presses made to leave something the bot did not expect (a pop-up, a pause).</summary>
     public int backPresses { get; private set; }
 
-    /// <summary>Swipes given up because every line near the fruit crossed a bomb.</summary>
+    /// <summary>Looks at fruit in reach that ended without a swipe: every line tried came too near a bomb (or ran
+    /// off the screen).</summary>
     public int bombDodges { get; private set; }
 
     /// <summary>Faults the bot caught in itself (each logged as a warning, the first few at least).</summary>
