@@ -31,9 +31,8 @@ public partial class GamePlayScreenManager
         if (pipe.childCount < PipeLineCapacity)
         {
             GameObject picture = Create_Pipe_Picture(pipe, Random_Fruit_Sprite());
+            // The picture enters at the pipe's tail end and slides to the slot its name gives.
             picture.name = (pipe.childCount - 1).ToString(CultureInfo.InvariantCulture);
-            RectTransform? rt = picture.rectTransform;
-            if (rt != null) rt.anchoredPosition = Pipe_Slot_Position(pipe.childCount - 1);
             return;
         }
         DataManager? data = DataManager.inst;

@@ -76,10 +76,10 @@ public sealed class PipeAndTutorialTests
         f.host.Step();
         Assert.True(Spawner.inst!.gameObject.activeSelf);
         Assert.True(f.data.isTutorialShowed("oneshot", false));
-        // Stage 1 asks for two fruit, entering above the pipe.
+        // Stage 1 asks for two fruit; they entered above the pipe and have dropped 144 units into it.
         Assert.Equal(2, s.fruitPipeline!.transform.childCount);
         Assert.Equal(2, f.data.oneShotModeFruitInPipeLine.Count);
-        Assert.Equal(GamePlayScreenManager.Pipe_Slot_Position(1, 150f), s.fruitPipeline.transform.GetChild(1).gameObject.rectTransform!.anchoredPosition);
+        Assert.Equal(GamePlayScreenManager.Pipe_Slot_Position(1, 150f - 144f), s.fruitPipeline.transform.GetChild(1).gameObject.rectTransform!.anchoredPosition);
     }
 
     [Theory]
