@@ -15,7 +15,7 @@ public static class OneShotModeSetup
 {
     /// <summary>Points 0..3: x and tilt in degrees about z (a positive tilt throws to the left).</summary>
     internal static readonly (float x, float rot)[] SpawnPoints =
-        { (-1.65f, -3f), (-0.55f, -1f), (0.55f, 1f), (1.65f, 3f) };
+        { (-1.5f, -2f), (-0.5f, -0.7f), (0.5f, 0.7f), (1.5f, 2f) };
 
     /// <summary>Adds the controller object under <paramref name="spawnerRoot"/>.</summary>
     public static OneShotModeControll Attach(GameObject spawnerRoot)
