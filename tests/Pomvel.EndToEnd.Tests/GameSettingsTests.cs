@@ -25,17 +25,17 @@ public sealed class GameSettingsTests : IDisposable
     public void Defaults_hold_until_the_file_and_then_the_command_line_override_them()
     {
         Assert.Equal("support@pomvel.example.org", GameSettings.GetString(GameSettings.SupportAddress));
-        Assert.True(GameSettings.GetBool(GameSettings.AdsEnabled));
+        Assert.False(GameSettings.GetBool(GameSettings.AdsEnabled));
 
         Assert.True(GameSettings.LoadJson("""
             { // comments are fine
-              "storePage": "https://store.example/pomvel", "adsEnabled": false, "adsSimulatedFillRate": 0.25, "extra": 3,
+              "storePage": "https://store.example/pomvel", "adsEnabled": true, "adsSimulatedFillRate": 0.25, "extra": 3,
             }
             """, "test"));
         GameSettings.Set("extra", "4");
 
         Assert.Equal("https://store.example/pomvel", GameSettings.GetString(GameSettings.StorePage));
-        Assert.False(GameSettings.GetBool(GameSettings.AdsEnabled));
+        Assert.True(GameSettings.GetBool(GameSettings.AdsEnabled));
         Assert.Equal(0.25f, GameSettings.GetFloat(GameSettings.AdsSimulatedFillRate));
         Assert.Equal(4, GameSettings.GetInt("extra"));
         Assert.Equal("fallback", GameSettings.GetString("missing", "fallback"));

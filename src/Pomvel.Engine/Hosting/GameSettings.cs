@@ -31,7 +31,9 @@ public static class GameSettings
         [PromotionEndpoint] = "https://pomvel.example.org/api/moregames",
         [AppIdentifier] = "org.pomvel.game",
         [AppName] = "Pomvel",
-        [AdsEnabled] = "true",
+        // Off unless the shipped settings file switches them on: headless runs (the tests) and a desktop without
+        // its settings file show no simulated ads.
+        [AdsEnabled] = "false",
         [AdsSimulatedFillRate] = "1",
         [AdsSimulatedDuration] = "2",
         [InterstitialUnitId] = "desktop-interstitial",

@@ -20,6 +20,8 @@ public sealed partial class GameManager
     public void On_Back_Key()
     {
         if (Alive(splashScreen)) return;
+        // A full-screen ad takes the key itself (it closes the ad).
+        if (Ads.AdsManager.inst != null && Ads.AdsManager.inst.is_Ad_Showing) return;
         DataManager? data = DataManager.inst;
         if (data == null) return;
         List<GameObject> open = data.activeScreenList;

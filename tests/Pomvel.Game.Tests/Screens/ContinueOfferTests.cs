@@ -70,14 +70,4 @@ public sealed class ContinueOfferTests
         Assert.Equal(0, f.data.customModeContinuePlayCount);
         Assert.Same(f.gm.gameOverPanel!.transform, f.gm.totalGemesObj!.transform.parent);
     }
-
-    [Fact]
-    public void The_video_buttons_give_nothing_until_the_ad_layer_exists()
-    {
-        using ScreenFixture f = Lost_Classic_Game(0);
-        f.continueOffer!.Continue_With_Video_Button();
-        f.host.Run(1f);
-        Assert.NotNull(f.continueOffer);
-        Assert.Equal(1, f.data.customModeContinuePlayCount);
-    }
 }

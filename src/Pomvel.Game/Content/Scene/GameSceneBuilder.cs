@@ -47,6 +47,7 @@ public static class GameSceneBuilder
         scene.Add(dataObj);
         scene.Add(audioObj);
         scene.Add(directorObj);
+        Ads.AdScene.Build(scene);
 
         // ----- background canvas -----
         var bgCanvasObj = new GameObject("BackGroundCanvas", ui: true);
