@@ -74,6 +74,8 @@ public sealed partial class GameManager
     /// <summary>Time mode: once the countdown is over, the game ends as soon as no thrown object is left.</summary>
     private void Check_Time_Mode_End()
     {
+        Modes.TimeModeControll? time = Modes.TimeModeControll.inst;
+        if (time != null) { time.Check_For_Game_Over_In_Time_Mode(); return; }
         Transform? container = Spawner.inst?.spawnedFruitContainer;
         if (container != null && container.childCount > 0) return;
         Game_Over();

@@ -81,6 +81,10 @@ public static class SlicingTemplates
         var classic = new GameObject("CustomModeControll");
         classic.AddComponent<CustomModeControll>();
         classic.transform.SetParent(root.transform);
+        var time = new GameObject("TimeModeControll");
+        time.AddComponent<TimeModeControll>();
+        time.transform.SetParent(root.transform);
+        Hazards.PowerFruitTemplates.Attach(root);
         PipelinePieces.Add_Controller(root);
         OneShotModeSetup.Attach(root);
         return root;

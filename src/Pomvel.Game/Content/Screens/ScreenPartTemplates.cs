@@ -51,6 +51,7 @@ internal static class ScreenPartTemplates
     {
         GameObject root = UiKit.Node("SlowMotionArrows", null, Vector2.Zero, new Vector2(1080f, 1920f));
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        root.AddComponent<Pomvel.Game.Hazards.SlowMotionUpArrowManager>();
         var violet = new Color(0.75f, 0.6f, 1f, 0.55f);
         for (int side = -1; side <= 1; side += 2)
             for (int k = 0; k < 6; k++)
