@@ -108,6 +108,15 @@ public sealed class PipelineTests
         f.host.Run(1f);
         Assert.Equal(3, pipe.childCount);
         Assert_Pipe(pipe, "Apple", "Kiwi", Sprite_Name(pipe, 2)); // the new tail shows any fruit
+
+        // Two head fruit cut in one moment: the second finds the head on its way out and changes nothing.
+        f.data.cuttedFruitName = "Apple";
+        PipelineModeControll.inst!.Check_PipelineMode_Cutted_Fruit();
+        PipelineModeControll.inst.Check_PipelineMode_Cutted_Fruit();
+        Assert.Equal(4, pipe.childCount);
+        f.host.Run(1f);
+        Assert.Equal(3, pipe.childCount);
+        Assert.Equal("Kiwi", Sprite_Name(pipe, 0));
     }
 
     [Theory]
