@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvel.Engine;
+using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Ads;
 using Pomvel.Game.Content.Art;
@@ -22,7 +23,7 @@ public static class AdTemplates
     private static readonly Color Night = new(0.07f, 0.03f, 0.12f, 0.94f);
     private static readonly Color LogoColour = new(1f, 0.8f, 0.16f);
     private static readonly Color LogoOutline = new(0.55f, 0.16f, 0.05f, 1f);
-    private static readonly string[] ShowcaseFruit = { "Watermelon", "Strawberry", "Pineapple", "Orange", "Kiwi" };
+    private static readonly string[] ShowcaseFruit = { "Watermelon", "Strawberry", "Pineapple", "Orange", "Apple" };
 
     public static void Register()
     {
@@ -45,7 +46,7 @@ public static class AdTemplates
 
         Button close = ScreenKit.Plain_Button(root.transform, "CloseButton", "Close", new Vector2(460f, 880f), new Vector2(120f, 120f), No_Op);
         view.closeButton = close;
-        view.closeCaption = UiKit.Label(root.transform, "CloseCaption", "Close", new Vector2(400f, 775f), new Vector2(280f, 50f), 34f);
+        view.closeCaption = UiKit.Label(root.transform, "CloseCaption", "Close", new Vector2(370f, 775f), new Vector2(300f, 50f), 34f, alignment: TextAnchor.MiddleRight);
 
         // The advert itself: the game's name, its fruit and what it offers.
         Text logo = UiKit.Label(root.transform, "Logo", GameInfo.Name, new Vector2(0f, 500f), new Vector2(1000f, 280f), 230f, LogoColour);
@@ -63,8 +64,8 @@ public static class AdTemplates
 
         Image card = UiKit.Image(root.transform, "Pitch", ScreenKit.Piece("PanelDark"), new Vector2(0f, -330f), new Vector2(900f, 300f));
         card.raycastTarget = false;
-        UiKit.Label(card.transform, "Modes", "4 ways to play: Classic, Time, Pipeline, One Shot", new Vector2(0f, 60f), new Vector2(820f, 80f), 42f);
-        UiKit.Label(card.transform, "Blades", "28 blades with powers - 9 kitchens and beaches", new Vector2(0f, -40f), new Vector2(820f, 80f), 42f);
+        UiKit.Label(card.transform, "Modes", "Classic, Time, Pipeline and One Shot", new Vector2(0f, 60f), new Vector2(840f, 80f), 44f);
+        UiKit.Label(card.transform, "Blades", "28 blades with powers, 9 backgrounds", new Vector2(0f, -40f), new Vector2(840f, 80f), 44f);
         Image cta = UiKit.Image(root.transform, "PlayNow", ScreenKit.Piece("ButtonGreen"), new Vector2(0f, -560f), new Vector2(560f, 140f));
         cta.raycastTarget = false;
         UiKit.Label(cta.transform, "Caption", "YOU'RE PLAYING IT!", new Vector2(0f, 4f), new Vector2(520f, 120f), 52f);
