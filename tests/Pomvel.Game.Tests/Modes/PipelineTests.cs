@@ -26,6 +26,8 @@ public sealed class PipelineTests
         f.host.Step();
         PipelineModeControll pipeline = PipelineModeControll.inst!;
         Assert.True(pipeline.is_Start_Spawning);
+        // One controller, under the spawner root, so that it starts and stops with the spawner.
+        Assert.Single(f.spawner.gameObject.GetComponentsInChildren<PipelineModeControll>());
 
         // Four throws, all before the bombs and power fruit join at 15 s; no head is cut, so the head stays.
         const int throws = 4;

@@ -81,7 +81,6 @@ public static class SlicingTemplates
         var classic = new GameObject("CustomModeControll");
         classic.AddComponent<CustomModeControll>();
         classic.transform.SetParent(root.transform);
-        PipelinePieces.Add_Controller(root);
         var time = new GameObject("TimeModeControll");
         time.AddComponent<TimeModeControll>();
         time.transform.SetParent(root.transform);
