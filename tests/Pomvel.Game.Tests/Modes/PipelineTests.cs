@@ -75,7 +75,7 @@ public sealed class PipelineTests
             Assert.All(volley[k], p => Assert.InRange(p, 0, 4));
         }
 
-        // The stop broadcast, half a second into a throw, drops its head fruit too.
+        // The stop broadcast 0.3 s into a throw, before its head fruit is due, drops that fruit too.
         while (Time.time - start < 2.5f + pipeline.pipeline_Mode_Spawn_Time * throws + 0.3f) f.host.Step();
         f.spawner.Cancel_All_Invoke();
         Assert.False(pipeline.is_Start_Spawning);
