@@ -73,7 +73,7 @@ public sealed partial class AutoplayBot
         DataManager? data = DataManager.inst;
         if (gm == null || data == null || gm.gameObject.isDestroyed) return AutoplayScreen.Waiting;
         if (GameManager.Alive(gm.splashScreen)) return AutoplayScreen.Waiting;
-        if (Blocking_Screen_Open(gm) || data.is_Game_Pause || Time.timeScale == 0f) return AutoplayScreen.Blocked;
+        if (Blocking_Screen(gm) != null || data.is_Game_Pause || Time.timeScale == 0f) return AutoplayScreen.Blocked;
         if (Shown(gm.continuePanel)) return AutoplayScreen.Continue;
         if (Shown(gm.gameOverPanel)) return AutoplayScreen.GameOver;
         if (Shown(gm.gamePanel)) return data.is_GameOver ? AutoplayScreen.Waiting : AutoplayScreen.Play;
@@ -83,13 +83,26 @@ public sealed partial class AutoplayBot
 
     private static bool Shown(GameObject? obj) => GameManager.Alive(obj) && obj!.activeInHierarchy;
 
-    /// <summary>Screens a player only meets by pressing a button the bot never aims at (or by the window losing
-    /// the focus): the bot backs out of them.</summary>
-    private static bool Blocking_Screen_Open(GameManager gm) =>
-        Shown(gm.pausePanel) || Shown(gm.exitPanel) || Shown(gm.settingPanel) || Shown(gm.armoryPanel)
-        || Shown(gm.shop_Panel) || Shown(gm.rateUsScreen) || Shown(gm.bonusPopUp) || Shown(gm.itemLockedPopup)
-        || Shown(gm.moreGamePanel) || Shown(gm.moreGamesAdviewPanel) || Shown(gm.armoryBladeBuyPopUpPanel)
-        || Shown(gm.armoryBackgroundBuyPopUpPanel) || Shown(gm.blastFruitPurchasePopupPanel);
+    /// <summary>Screens a player only meets by pressing a button the bot never aims at, by the window losing the
+    /// focus, or now and then after a game (the other-games panel, the rate-us offer, the bonus): the bot closes
+    /// them. Returns the first one shown, or null.</summary>
+    private static GameObject? Blocking_Screen(GameManager gm)
+    {
+        GameObject? found = null;
+        Check(gm.moreGamesAdviewPanel); Check(gm.moreGamePanel); Check(gm.rateUsScreen); Check(gm.bonusPopUp);
+        Check(gm.exitPanel); Check(gm.pausePanel); Check(gm.settingPanel); Check(gm.itemLockedPopup);
+        Check(gm.armoryBladeBuyPopUpPanel); Check(gm.armoryBackgroundBuyPopUpPanel); Check(gm.blastFruitPurchasePopupPanel);
+        Check(gm.shop_Panel); Check(gm.armoryPanel);
+        return found;
+
+        void Check(GameObject? panel)
+        {
+            if (found == null && Shown(panel)) found = panel;
+        }
+    }
+
+    /// <summary>Names of the buttons that close a pop-up without buying, rating or quitting, in the order tried.</summary>
+    private static readonly string[] s_closeHints = { "Close", "Resume", "No", "Continue", "Later", "Skip", "Ok" };
 
     private void Decide(float dt)
     {
@@ -113,9 +126,25 @@ public sealed partial class AutoplayBot
         _wait = 1f;
     }
 
+    /// <summary>Reads the pop-up for a moment, presses its close button (at most twice), and falls back on the
+    /// back key when there is none or it did not help.</summary>
     private void Decide_Blocked()
     {
-        if (_screenTime >= BlockedPatience) Press_Back();
+        GameObject? panel = Blocking_Screen(GameManager.inst!);
+        if (panel != null && _menuAttempts < 2 && _screenTime >= 1.2f)
+        {
+            Button? close = null;
+            for (int i = 0; i < s_closeHints.Length && close == null; i++) close = Find_Button(panel, s_closeHints[i]);
+            if (close != null)
+            {
+                _menuAttempts++;
+                Log.Info($"Autoplay: pressing \"{close.gameObject.name}\" on {panel.name} at {Game_Time()} s.");
+                Begin_Click(Centre_Of(close.gameObject));
+                _wait = 1f;
+                return;
+            }
+        }
+        if (_screenTime >= BlockedPatience + _menuAttempts) Press_Back();
         else _wait = 0.1f;
     }
 

@@ -26,7 +26,7 @@ public class SoakTests
 
         _out.WriteLine($"{run.seconds:0} s of game time: {run.bot.gamesStarted} games started, {run.bot.gameOvers} game-over screens, " +
                        $"{run.bot.swipes} swipes at fruit, {run.bot.randomSwipes} random swipes, {run.bot.continuesSkipped} continues skipped, " +
-                       $"{run.bot.backPresses} back presses, bot faults {run.bot.faults}");
+                       $"{run.bot.backPresses} back presses, {run.bot.bombDodges} looks given up near bombs, bot faults {run.bot.faults}");
         _out.WriteLine($"game lengths: {string.Join(", ", run.gameLengths.ConvertAll(x => x.ToString("0")))}");
         _out.WriteLine($"objects at home: {string.Join(", ", run.homeCounts)}");
         _out.WriteLine($"objects at game over: {string.Join(", ", run.gameOverCounts)}");
