@@ -32,5 +32,9 @@ public static class PomvelGame
     }
 
     /// <summary>The host: the window is closing.</summary>
-    public static void OnApplicationQuit() => Profile.DataManager.inst?.OnApplicationQuit();
+    public static void OnApplicationQuit()
+    {
+        Profile.DataManager.inst?.OnApplicationQuit();
+        Ads.AdsManager.inst?.OnApplicationQuit();
+    }
 }

@@ -28,7 +28,8 @@ public static class GameSettings
         [StorePage] = "https://pomvel.example.org/",
         [SupportAddress] = "support@pomvel.example.org",
         [PrivacyPage] = "https://pomvel.example.org/privacy",
-        [PromotionEndpoint] = "https://pomvel.example.org/api/moregames",
+        // Empty unless the shipped settings file names the service: headless runs (the tests) send no requests.
+        [PromotionEndpoint] = "",
         [AppIdentifier] = "org.pomvel.game",
         [AppName] = "Pomvel",
         // Off unless the shipped settings file switches them on: headless runs (the tests) and a desktop without
