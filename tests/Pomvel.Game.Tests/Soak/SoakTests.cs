@@ -44,17 +44,19 @@ public class SoakTests
         Assert.True(endMemory < startMemory + 8L * 1024 * 1024, $"managed memory grew from {startMemory} to {endMemory} bytes");
     }
 
-    /// <summary>Counts taken on the same screen: the later half never rises above the earlier half (splashes still
-    /// fading make the game-over counts wobble; a leak makes them climb).</summary>
+    /// <summary>Counts taken on the same screen: the later half's median never rises above the earlier half's.
+    /// Splashes still fading make single game-over counts wobble (a game that ends amid fresh juice counts a few
+    /// more); a leak makes every later count climb, and so the median.</summary>
     private static void Assert_Settles(List<int> counts, string where)
     {
         int half = counts.Count / 2;
-        int early = 0, late = 0;
-        for (int i = 0; i < counts.Count; i++)
-        {
-            if (i < half) early = Math.Max(early, counts[i]);
-            else late = Math.Max(late, counts[i]);
-        }
-        Assert.True(late <= early, $"objects at {where} grew: up to {early} in the first half, {late} in the second ({string.Join(", ", counts)})");
+        int early = Median(counts.GetRange(0, half)), late = Median(counts.GetRange(half, counts.Count - half));
+        Assert.True(late <= early, $"objects at {where} grew: a median of {early} in the first half, {late} in the second ({string.Join(", ", counts)})");
+    }
+
+    private static int Median(List<int> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 }

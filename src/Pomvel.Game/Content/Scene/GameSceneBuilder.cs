@@ -47,6 +47,9 @@ public static class GameSceneBuilder
         scene.Add(dataObj);
         scene.Add(audioObj);
         scene.Add(directorObj);
+        // The other-games list's fetch and cache.
+        Template? promotion = TemplateCatalog.Find(MoreGames.MoreGamesTemplates.Manager);
+        if (promotion != null) scene.Add(promotion.Build());
         Ads.AdScene.Build(scene);
 
         // ----- background canvas -----
