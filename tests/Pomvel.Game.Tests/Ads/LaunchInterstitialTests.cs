@@ -59,10 +59,23 @@ public sealed class LaunchInterstitialTests
         f.host.Step();
         Assert.False(GameManager.Alive(f.gm.splashScreen));
 
-        // The second game over of the run loads an interstitial; retry shows it and the new game starts on close.
-        f.ads.adShowCount = 1;
+        // The first game over of the run loads no interstitial: retry starts the new game at once.
         f.data.selectedGameMode = Pomvel.Game.Profile.SelectMode.CustomMode;
+        f.data.can_RateUs_PopUp_Show = false;
         f.gm.ShowGameOverScreen();
+        f.host.Run(SimulatedAdClient.LoadSeconds + 0.1f);
+        Assert.Equal(1, f.ads.adShowCount);
+        Assert.False(f.ads.ShowInterstitial("Retry"));
+        f.gameOver!.Retry_Btn();
+        Assert.Null(f.client.showing);
+        f.host.Run(0.2f);
+        Assert.Null(f.gameOver);
+        Assert.NotNull(f.play);
+        f.gm.Game_Over();
+        f.host.Run(1.3f);
+
+        // The second loads one; retry shows it and the new game starts when it closes.
+        Assert.NotNull(f.gameOver);
         f.host.Run(SimulatedAdClient.LoadSeconds + 0.1f);
         Assert.True(f.ads.interstitial!.IsLoaded());
         f.data.can_RateUs_PopUp_Show = false;
@@ -75,5 +88,21 @@ public sealed class LaunchInterstitialTests
         f.host.Run(0.2f);
         Assert.Null(f.gameOver);
         Assert.NotNull(f.play);
+    }
+
+    [Fact]
+    public void A_banner_loads_at_the_bottom_and_goes_when_destroyed()
+    {
+        using var f = new AdsFixture();
+        f.ads.LoadBannerView();
+        Assert.False(f.ads.isBanner_Loded);
+        f.host.Run(SimulatedAdClient.LoadSeconds + 0.1f);
+        Assert.True(f.ads.isBanner_Loded);
+        Transform layer = f.client.overlayParent!;
+        Assert.Equal(1, layer.childCount);
+        f.ads.DestroyBanner();
+        f.host.Step();
+        Assert.Equal(0, layer.childCount);
+        Assert.Null(f.client.showing);
     }
 }
