@@ -14,7 +14,7 @@ public sealed partial class AdsManager
         if (adClient == null) return;
         if (interstitial != null && interstitial.IsLoaded()) return;
         // A load already under way answers soon; a second one would only race it.
-        if (interstitial is SimulatedAd { state: SimulatedAd.State.Loading }) return;
+        if (interstitial != null && interstitial.IsLoading()) return;
         interstitial?.Destroy();
         interstitial = adClient.CreateInterstitial(isSplashScreen ? Splash_InterstitialID : IntertitialID);
         interstitial.OnAdLoaded += HandleInterstitialLoaded;

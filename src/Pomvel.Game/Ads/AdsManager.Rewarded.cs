@@ -49,7 +49,7 @@ public sealed partial class AdsManager
             return;
         }
         // A load already under way answers soon, and its answer serves this request too.
-        if (rewardBasedVideo is SimulatedAd { state: SimulatedAd.State.Loading }) return;
+        if (rewardBasedVideo != null && rewardBasedVideo.IsLoading()) return;
         rewardBasedVideo?.Destroy();
         rewardBasedVideo = adClient.CreateRewarded(RewardVideoID);
         rewardBasedVideo.OnUserEarnedReward += HandleUserEarnedReward;

@@ -108,6 +108,7 @@ public sealed partial class AdsManager : Component
         adClient.Initialize(Client_Ready);
     }
 
+    /// <summary>The client is ready; the game asks for ads only when it needs them, so nothing waits on this.</summary>
     private static void Client_Ready()
     {
     }

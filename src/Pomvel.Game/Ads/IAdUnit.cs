@@ -10,6 +10,9 @@ public interface IAdUnit
 
     bool IsLoaded();
 
+    /// <summary>A load was started and has not answered yet.</summary>
+    bool IsLoading();
+
     /// <summary>Frees the unit; a destroyed unit raises no further events.</summary>
     void Destroy();
 }

@@ -43,6 +43,8 @@ public sealed class SimulatedAd : IInterstitialAd, IRewardedAd, IBannerAd
 
     public bool IsLoaded() => state == State.Loaded;
 
+    public bool IsLoading() => state == State.Loading;
+
     public void Show()
     {
         if (state != State.Loaded) return;
