@@ -68,10 +68,10 @@ public static class MoreGamesTemplates
         face.gameObject.AddComponent<Button>().onClick.AddListener(item.On_Inastall_Game_BtnClick);
 
         item.gameIcon = Icon(face.transform, new Vector2(-315f, 0f), 180f);
-        item.gameName = UiKit.Label(face.transform, "GameName", "", new Vector2(25f, 48f), new Vector2(460f, 70f), 50f, UiKit.Ink, TextAnchor.MiddleLeft, outline: false);
+        item.gameName = UiKit.Label(face.transform, "GameName", "", new Vector2(10f, 48f), new Vector2(430f, 70f), 50f, UiKit.Ink, TextAnchor.MiddleLeft, outline: false);
         item.gameName.richText = false;
         item.gameName.wrap = false;
-        item.gameDescription = UiKit.Label(face.transform, "GameDescription", "", new Vector2(25f, -38f), new Vector2(460f, 110f), 32f, UiKit.Ink, TextAnchor.UpperLeft, outline: false);
+        item.gameDescription = UiKit.Label(face.transform, "GameDescription", "", new Vector2(10f, -38f), new Vector2(430f, 110f), 32f, UiKit.Ink, TextAnchor.UpperLeft, outline: false);
         item.gameDescription.richText = false;
 
         Button play = ScreenKit.Text_Button(face.transform, "InstallButton", "ButtonGreen", "PLAY", new Vector2(335f, 0f), new Vector2(150f, 96f), item.On_Inastall_Game_BtnClick, 40f);
