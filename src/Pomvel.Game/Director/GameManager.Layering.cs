@@ -15,8 +15,7 @@ public sealed partial class GameManager
     private readonly List<ParticleSystem> _particleScratch = new();
 
     /// <summary>While a game runs: the live bomb's and power fruit's particles go to <paramref name="numbInLayer"/>,
-    /// and the live blast fruit's highlight is switched per <paramref name="isHighlightEffect"/> (blast fruit have no
-/// highlight yet).</summary>
+    /// and the live blast fruit's highlight is switched per <paramref name="isHighlightEffect"/>.</summary>
     public void Bomb_PowerFruit_BlastFruit_Managing(int numbInLayer, bool isHighlightEffect)
     {
         if (fruitSpawner == null || !fruitSpawner.activeSelf) return;
@@ -24,6 +23,8 @@ public sealed partial class GameManager
         if (Alive(bomb)) Set_Particle_Order(bomb!, numbInLayer);
         GameObject? power = PowerFruitSpawningAndPowerManage.inst?.powerFruitRefObj;
         if (Alive(power)) Set_Particle_Order(power!, numbInLayer);
+        GameObject? blast = BlastFruitSpawningControll.inst?.blastFruitRefObj;
+        if (Alive(blast)) blast!.GetComponent<BlastFruitManager>()?.Set_Highlight(isHighlightEffect);
     }
 
     /// <summary>Sets the drawing order of the juice particles among the spawned objects and shows or hides the

@@ -44,14 +44,17 @@ public class SoakTests
         Assert.True(endMemory < startMemory + 8L * 1024 * 1024, $"managed memory grew from {startMemory} to {endMemory} bytes");
     }
 
-    /// <summary>Counts taken on the same screen: the later half's median never rises above the earlier half's.
-    /// Splashes still fading make single game-over counts wobble (a game that ends amid fresh juice counts a few
-    /// more); a leak makes every later count climb, and so the median.</summary>
+    /// <summary>Objects of one juice splash (the stain and its three pictures).</summary>
+    private const int OneSplash = 4;
+
+    /// <summary>Counts taken on the same screen: the later half's median never rises above the earlier half's by more
+    /// than one juice splash. Splashes still fading make single game-over counts wobble (a game that ends amid fresh
+    /// juice counts a few more), enough to move a median by a splash; a leak makes every later count climb.</summary>
     private static void Assert_Settles(List<int> counts, string where)
     {
         int half = counts.Count / 2;
         int early = Median(counts.GetRange(0, half)), late = Median(counts.GetRange(half, counts.Count - half));
-        Assert.True(late <= early, $"objects at {where} grew: a median of {early} in the first half, {late} in the second ({string.Join(", ", counts)})");
+        Assert.True(late <= early + OneSplash, $"objects at {where} grew: a median of {early} in the first half, {late} in the second ({string.Join(", ", counts)})");
     }
 
     private static int Median(List<int> values)

@@ -85,6 +85,8 @@ public static class SlicingTemplates
         time.AddComponent<TimeModeControll>();
         time.transform.SetParent(root.transform);
         Hazards.PowerFruitTemplates.Attach(root);
+        Hazards.BombTemplates.Attach(root);
+        Hazards.BlastFruitTemplates.Attach(root);
         PipelinePieces.Add_Controller(root);
         OneShotModeSetup.Attach(root);
         return root;
