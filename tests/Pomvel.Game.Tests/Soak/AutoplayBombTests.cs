@@ -4,6 +4,7 @@ using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Physics;
 using Pomvel.Game.Autoplay;
 using Pomvel.Game.Director;
+using Pomvel.Game.Hazards;
 using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Tests.Soak;
@@ -60,6 +61,29 @@ public class AutoplayBombTests
         Assert.Equal(fruitCut, fruit.isDestroyed);
         if (!fruitCut) Assert.True(run.bot.bombDodges > 0);
         Assert.Empty(host.errors);
+    }
+
+    [Fact]
+    public void In_real_classic_games_the_bot_sets_off_no_bomb()
+    {
+        var seen = new HashSet<BombManager>();
+        var exploded = new HashSet<BombManager>();
+        var live = new List<BombManager>();
+        using var run = new BotRun(new AutoplaySettings { seed = 4 }, seed: 4, buildDrawList: false);
+        while (seen.Count < 20 && run.seconds < 1200f)
+        {
+            run.Run(1f / 60f);
+            live.Clear();
+            Spawner.inst?.spawnedFruitContainer?.gameObject.GetComponentsInChildren(live);
+            foreach (BombManager bomb in live)
+            {
+                seen.Add(bomb);
+                if (bomb.is_Explode) exploded.Add(bomb);
+            }
+        }
+        Assert.True(seen.Count >= 20, $"only {seen.Count} bombs were thrown in {run.seconds:0} s");
+        Assert.Empty(exploded);
+        Assert.Empty(run.host.errors);
     }
 
     private static void Hold(Rigidbody2D rb, Vector2 at)
