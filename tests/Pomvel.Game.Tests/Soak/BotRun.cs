@@ -2,6 +2,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.Autoplay;
+using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 
 namespace Pomvel.Game.Tests.Soak;
@@ -15,7 +16,8 @@ internal sealed class BotRun : IDisposable
     public readonly HeadlessHost host;
     public readonly AutoplayBot bot;
 
-    /// <summary>Scene object counts on each arrival at the home screen and at the game-over screen.</summary>
+    /// <summary>Counts of the lasting objects (<see cref="Lasting_Objects"/>) on each arrival at the home screen and at
+    /// the game-over screen.</summary>
     public readonly List<int> homeCounts = new(), gameOverCounts = new();
 
     /// <summary>Game seconds from each game's first frame of play to its game-over screen.</summary>
@@ -44,7 +46,7 @@ internal sealed class BotRun : IDisposable
 
     private void On_Screen(AutoplayScreen screen)
     {
-        int count = host.scene.CountObjects();
+        int count = Lasting_Objects();
         switch (screen)
         {
             case AutoplayScreen.Home: homeCounts.Add(count); break;
@@ -83,6 +85,24 @@ internal sealed class BotRun : IDisposable
     }
 
     private System.Numerics.Vector2 _lastPosition;
+
+    /// <summary>The scene's objects less the juice stains on the background: those fade by themselves within
+    /// seconds (and the home screen wipes them), so they make single counts wobble without telling anything about
+    /// leaks.</summary>
+    public int Lasting_Objects()
+    {
+        int n = host.scene.CountObjects();
+        GameManager? gm = GameManager.inst;
+        if (gm?.backGround != null) n -= Descendants(gm.backGround.transform);
+        return n;
+    }
+
+    private static int Descendants(Transform t)
+    {
+        int n = 0;
+        for (int i = 0; i < t.childCount; i++) n += 1 + Descendants(t.GetChild(i));
+        return n;
+    }
 
     public DataManager data => DataManager.inst!;
 

@@ -28,8 +28,8 @@ public class SoakTests
                        $"{run.bot.swipes} swipes at fruit, {run.bot.randomSwipes} random swipes, {run.bot.continuesSkipped} continues skipped, " +
                        $"{run.bot.backPresses} back presses, {run.bot.bombDodges} looks given up near bombs, bot faults {run.bot.faults}");
         _out.WriteLine($"game lengths: {string.Join(", ", run.gameLengths.ConvertAll(x => x.ToString("0")))}");
-        _out.WriteLine($"objects at home: {string.Join(", ", run.homeCounts)}");
-        _out.WriteLine($"objects at game over: {string.Join(", ", run.gameOverCounts)}");
+        _out.WriteLine($"lasting objects at home: {string.Join(", ", run.homeCounts)}");
+        _out.WriteLine($"lasting objects at game over: {string.Join(", ", run.gameOverCounts)}");
         _out.WriteLine($"peak live objects {run.peakObjects}; managed memory {startMemory / 1024} KiB at start, {endMemory / 1024} KiB at end");
         foreach (var (level, message) in run.host.log)
             if (level != Pomvel.Engine.LogLevel.Info) _out.WriteLine($"{level}: {message}");
@@ -44,22 +44,18 @@ public class SoakTests
         Assert.True(endMemory < startMemory + 8L * 1024 * 1024, $"managed memory grew from {startMemory} to {endMemory} bytes");
     }
 
-    /// <summary>Objects of one juice splash (the stain and its three pictures).</summary>
-    private const int OneSplash = 4;
-
-    /// <summary>Counts taken on the same screen: the later half's median never rises above the earlier half's by more
-    /// than one juice splash. Splashes still fading make single game-over counts wobble (a game that ends amid fresh
-    /// juice counts a few more), enough to move a median by a splash; a leak makes every later count climb.</summary>
+    /// <summary>Lasting objects counted on the same screen: the later half of the run never rises above the
+    /// earlier half. Juice stains are left out of the counts (they fade by themselves within seconds), so the
+    /// counts are exact and a single leaked object per game shows.</summary>
     private static void Assert_Settles(List<int> counts, string where)
     {
         int half = counts.Count / 2;
-        int early = Median(counts.GetRange(0, half)), late = Median(counts.GetRange(half, counts.Count - half));
-        Assert.True(late <= early + OneSplash, $"objects at {where} grew: a median of {early} in the first half, {late} in the second ({string.Join(", ", counts)})");
-    }
-
-    private static int Median(List<int> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
+        int early = 0, late = 0;
+        for (int i = 0; i < counts.Count; i++)
+        {
+            if (i < half) early = Math.Max(early, counts[i]);
+            else late = Math.Max(late, counts[i]);
+        }
+        Assert.True(late <= early, $"objects at {where} grew: up to {early} in the first half, {late} in the second ({string.Join(", ", counts)})");
     }
 }
