@@ -124,6 +124,10 @@ public sealed partial class BombManager
 
         is_Explode = true;
         rb?.Sleep();
+        // The fuse has burnt down: no more sparks or smoke from it (those in the air fade as they would).
+        fogPs?.Stop();
+        sparkPs?.Stop();
+        longSparkPs?.Stop();
         Vector3 upright = Quaternion_Components(transform.eulerAngles);
         transform.eulerAngles = new Vector3(0f, 0f, upright.Z);
 

@@ -73,8 +73,8 @@ public static class BombTemplates
         manager.bombDeflectImageObj = TemplateCatalog.Find(BombDeflectImage);
         manager.deflectTost = TemplateCatalog.Find(DeflectTost);
         manager.fogPs = Fuse_Smoke(bomb);
-        manager.sparkPs = Fuse_Sparks(bomb, "Spark", 45f, new ParticleRange(0.8f, 2.2f), new ParticleRange(0.15f, 0.3f), new ParticleRange(0.06f, 0.13f));
-        manager.longSparkPs = Fuse_Sparks(bomb, "LongSpark", 10f, new ParticleRange(2f, 3.5f), new ParticleRange(0.3f, 0.5f), new ParticleRange(0.04f, 0.07f));
+        manager.sparkPs = Fuse_Sparks(bomb, "Spark", 70f, new ParticleRange(0.8f, 2.2f), new ParticleRange(0.15f, 0.3f), new ParticleRange(0.1f, 0.22f));
+        manager.longSparkPs = Fuse_Sparks(bomb, "LongSpark", 14f, new ParticleRange(2.5f, 4f), new ParticleRange(0.3f, 0.5f), new ParticleRange(0.06f, 0.11f));
         return bomb;
     }
 
@@ -99,8 +99,8 @@ public static class BombTemplates
         ParticleSystem ps = Fuse(bomb, "FuseSmoke");
         ps.main.startLifetime = new ParticleRange(0.5f, 0.9f);
         ps.main.startSpeed = new ParticleRange(0.2f, 0.5f);
-        ps.main.startSize = new ParticleRange(0.14f, 0.24f);
-        ps.main.startColor = new ParticleColor(new Color(0.55f, 0.55f, 0.58f, 0.5f), new Color(0.35f, 0.35f, 0.38f, 0.4f));
+        ps.main.startSize = new ParticleRange(0.2f, 0.32f);
+        ps.main.startColor = new ParticleColor(new Color(0.6f, 0.6f, 0.62f, 0.35f), new Color(0.4f, 0.4f, 0.42f, 0.3f));
         ps.main.gravityModifier = -0.05f;
         ps.main.maxParticles = 40;
         ps.emission.rateOverTime = 22f;
@@ -120,7 +120,7 @@ public static class BombTemplates
         ps.main.startSize = size;
         ps.main.startColor = new ParticleColor(Color.white, Spark);
         ps.main.gravityModifier = 0.3f;
-        ps.main.maxParticles = 40;
+        ps.main.maxParticles = 60;
         ps.emission.rateOverTime = rate;
         ps.shape.shapeType = ParticleSystemShapeType.Circle;
         ps.sizeOverLifetime.endMultiplier = 0.2f;
