@@ -100,10 +100,12 @@ internal static class ArmoryPopUpTemplates
         Button button = ArmoryKit.Face_Button(panel, "UpgradeButton", "ButtonOrange", UpgradeButtonPosition, new Vector2(340f, 150f), popUp.Upgrade_Btn_Click);
         ArmoryKit.Line(button.transform, "Caption", "UPGRADE", new Vector2(0f, 40f), new Vector2(300f, 50f), 36f);
         GameObject row = UiKit.Node("PriceRow", button.transform, new Vector2(-14f, -30f), new Vector2(240f, 80f));
-        popUp.upgradeBtnWatchVideoImage = ArmoryKit.Picture(row.transform, "Icon", ArmoryKit.Piece("Gem"), new Vector2(-24f, 0f), new Vector2(54f, 54f)).gameObject;
+        popUp.upgradeBtnWatchVideoImage = ArmoryKit.Picture(row.transform, "Icon", ArmoryKit.Piece("Gem"), new Vector2(-24f, 0f), new Vector2(50f, 50f)).gameObject;
         Text price = ArmoryKit.Line(row.transform, "UpgradePriceText", "", new Vector2(0f, 8f), new Vector2(200f, 90f), 45f);
-        // Left-aligned from the row's middle, so the icon placed left of it stays clear of the text.
-        price.rectTransform.pivot = new Vector2(0f, 0.5f);
+        // Left-aligned from just right of the row's middle, so the icon placed left of it stays clear of the text.
+        RectTransform rt = price.rectTransform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.56f, 0.5f);
+        rt.pivot = new Vector2(0f, 0.5f);
         price.alignment = TextAnchor.MiddleLeft;
         price.wrap = true;
         popUp.upgradePriceText = price;
