@@ -42,6 +42,24 @@ public class AutoplayBotTests
         Assert.InRange(run.gameLengths[0], 40f, 240f);
     }
 
+    [Theory]
+    // A new player's home tutorial lets only the classic fruit be cut; the next visit home takes the chosen mode.
+    [InlineData(SelectMode.TimeMode, SelectMode.TimeMode)]
+    // Pipeline mode is locked until level 4: the bot plays classic instead.
+    [InlineData(SelectMode.PipeLineMode, SelectMode.CustomMode)]
+    public void Bot_goes_home_after_a_game_and_starts_the_chosen_mode(SelectMode chosen, SelectMode expected)
+    {
+        using var run = new BotRun(new AutoplaySettings { seed = 2, mode = chosen, afterGame = AutoplayAfterGame.Home }, seed: 2);
+        var played = new List<SelectMode>();
+        run.bot.screenReached += s => { if (s == AutoplayScreen.Play) played.Add(run.data.selectedGameMode); };
+        run.Run(600f, () => run.bot.gameOvers >= 2);
+
+        Assert.Empty(run.host.errors);
+        Assert.Equal(2, run.bot.gameOvers);
+        Assert.Equal(2, run.homeCounts.Count);
+        Assert.Equal(new[] { SelectMode.CustomMode, expected }, played);
+    }
+
     [Fact]
     public void With_no_game_in_the_scene_the_bot_waits_with_the_pointer_up()
     {
