@@ -72,6 +72,15 @@ public sealed class BlastFruitTests
             f.blasts.Start_Spawning_Blast_Fruit(10f);
             f.host.Run(10.1f);
             Assert.Equal(active, GameManager.Alive(f.blasts.blastFruitRefObj) && f.blasts.blastFruitRefObj!.name == "StrawberryBlastFruit");
+            if (active)
+            {
+                // An overlay puts out the thrown blast fruit's glow, and closing it lights it again.
+                GameObject glow = f.blasts.blastFruitRefObj!.GetComponent<BlastFruitManager>()!.highlight!;
+                f.gm.Bomb_PowerFruit_BlastFruit_Managing(GameManager.BehindOverlayOrder, false);
+                Assert.False(glow.activeSelf);
+                f.gm.Bomb_PowerFruit_BlastFruit_Managing(0, true);
+                Assert.True(glow.activeSelf);
+            }
             f.blasts.blastFruitRefObj = null;
 
             f.gm.Game_Over();
