@@ -71,6 +71,52 @@ public sealed class BombTests
         Assert.Empty(f.host.errors);
     }
 
+    [Theory]
+    [InlineData(false, 1f, 11f, 13f)]
+    [InlineData(true, 0.5f, 7f, 9f)] // thrown during slow motion: half gravity and a weaker throw for the whole flight
+    public void A_bomb_is_thrown_up_within_ten_degrees_of_upright_with_the_throw_of_the_moment(bool slowMotion, float gravity, float minSpeed, float maxSpeed)
+    {
+        using var f = new HazardFixture(seed: 37);
+        f.Start_Classic_With_Bombs();
+        GamePlayScreenManager.inst!.is_SlowMotion_Power_On = slowMotion;
+        for (int i = 0; i < 6; i++)
+        {
+            f.bombs.Bomb_Spawning();
+            GameObject bomb = f.bombs.bombRefObj!;
+            f.host.Step();
+            Rigidbody2D rb = bomb.GetComponent<Rigidbody2D>()!;
+            GamePlayScreenManager.inst.is_SlowMotion_Power_On = false;
+            f.host.Step();
+            Assert.Equal(gravity, rb.gravityScale);
+            // The throw, less the pull of two steps.
+            float speed = rb.velocity.Length() + 2f * 0.02f * 9.81f * gravity;
+            Assert.InRange(speed, minSpeed - 0.2f, maxSpeed + 0.2f);
+            float tilt = MathF.Atan2(-rb.velocity.X, rb.velocity.Y) * 180f / MathF.PI;
+            Assert.InRange(tilt, -10.5f, 9.5f);
+            Pomvel.Engine.Object.DestroyImmediate(bomb);
+            GamePlayScreenManager.inst.is_SlowMotion_Power_On = slowMotion;
+        }
+    }
+
+    [Fact]
+    public void The_pause_screen_puts_the_explosion_rays_behind_itself_and_brings_them_back()
+    {
+        using var f = new HazardFixture(seed: 38);
+        f.Start_Classic_With_Bombs();
+        BombManager bm = f.Held_Bomb(Middle).GetComponent<BombManager>()!;
+        f.Swipe_Across(Middle);
+        f.host.Run(0.85f);
+        var rays = bm.explosionSpriteContainer!.GetComponentsInChildren<Pomvel.Engine.Rendering.SpriteRenderer>();
+        Assert.Equal(9, rays.Count);
+
+        f.gm.gamePanel!.GetComponent<GamePlayScreenManager>()!.Pause_Btn();
+        f.host.Step();
+        Assert.All(rays, r => Assert.Equal(GameManager.BehindOverlayOrder, r.sortingOrder));
+        f.gm.pausePanel!.GetComponent<PauseScreenManager>()!.ContinuePlay_Btn();
+        f.host.Step();
+        Assert.All(rays, r => Assert.Equal(1000, r.sortingOrder));
+    }
+
     [Fact]
     public void Two_bombs_in_one_swipe_and_a_bomb_cut_after_the_game_ended_open_one_offer_and_end_nothing_twice_and_the_other_bomb_drifts_off()
     {
