@@ -14,13 +14,17 @@ public class AutoplayRunTests
 {
     /// <summary>Game seconds of the run, and the spacing of the screenshots: the game-over screen stays up for more
     /// than two seconds before the bot takes its choice, so one shot always shows it.</summary>
-    private const int RunSeconds = 130, ShotEvery = 2, FirstShot = 4;
+    private const int RunSeconds = 150, ShotEvery = 2, FirstShot = 4;
+
+    /// <summary>A middling player: the classic game ends within the run whatever the throws (at the default 0.85 a
+    /// game now and then outlasts two minutes).</summary>
+    private const string Skill = "0.6";
 
     [Fact]
     public void Autoplay_plays_a_classic_game_from_home_to_game_over_and_the_profile_is_saved()
     {
         using var dir = new TempDir();
-        var args = new List<string> { "--data-dir", dir.path, "--test-mode", "--seed", "7", "--autoplay", "--exit-after", RunSeconds.ToString(CultureInfo.InvariantCulture) };
+        var args = new List<string> { "--data-dir", dir.path, "--test-mode", "--seed", "7", "--autoplay", "--autoplay-skill", Skill, "--exit-after", RunSeconds.ToString(CultureInfo.InvariantCulture) };
         for (int t = FirstShot; t < RunSeconds; t += ShotEvery)
         {
             args.Add("--screenshot");
