@@ -63,6 +63,9 @@ public sealed partial class DataManager
         if (label != null) label.text = text;
     }
 
-    // The shop screen (and its video-limit label) is built with the shop; until then there is no label to write.
-    private void Set_Shop_Video_Limit_Label(string text) { }
+    private void Set_Shop_Video_Limit_Label(string text)
+    {
+        Engine.UI.Text? label = Shop.ShopScreenManager.inst?.dailyVideoLimitText;
+        if (label != null) label.text = text;
+    }
 }

@@ -158,6 +158,12 @@ public sealed class GameOverScreenTests
             Assert.Same(f.gm.continuePanel!.transform, f.gm.totalGemesObj!.transform.parent);
             f.continueOffer!.SkipButton();
             f.host.Run(0.5f);
+            // Every third game the bonus offer comes first; closing it opens the game-over screen.
+            if (Pomvel.Game.Director.GameManager.Alive(f.gm.bonusPopUp))
+            {
+                Pomvel.Game.Director.GameManager.Close_Screen(f.gm.bonusPopUp);
+                f.host.Run(0.2f);
+            }
             Assert.False(f.gm.totalGemesObj.isDestroyed);
             Assert.False(f.gm.levelProgressObj!.isDestroyed);
             Assert.Same(f.gm.gameOverPanel!.transform, f.gm.totalGemesObj.transform.parent);
