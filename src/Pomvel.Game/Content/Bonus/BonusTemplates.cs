@@ -19,7 +19,7 @@ namespace Pomvel.Game.Content.Bonus;
 public static class BonusTemplates
 {
     public static readonly Vector2 PanelSize = new(860f, 1220f);
-    public static readonly Vector2 PictureCentre = new(0f, 200f), PictureBox = new(460f, 500f);
+    public static readonly Vector2 PictureCentre = new(0f, 165f), PictureBox = new(440f, 480f);
     public static readonly Vector2 VideoButtonPosition = new(0f, -430f), VideoButtonSize = new(500f, 150f);
 
     public static void Register() => TemplateCatalog.Register(ScenePaths.BonusPopUp, Build);
@@ -33,24 +33,24 @@ public static class BonusTemplates
         Image panel = ScreenKit.Panel(root.transform, "Panel", "Panel", new Vector2(0f, -30f), PanelSize);
         Transform t = panel.transform;
         float top = PanelSize.Y * 0.5f;
-        Image ribbon = ScreenKit.Picture(t, "Ribbon", ScreenKit.Piece("ButtonRed"), new Vector2(0f, top - 10f), new Vector2(720f, 140f));
-        Text header = ScreenKit.Label(ribbon.transform, "Header", "BONUS!", new Vector2(0f, 6f), new Vector2(700f, 120f), 72f, ScreenKit.Gold);
+        Image ribbon = ScreenKit.Picture(t, "Ribbon", ScreenKit.Piece("ButtonRed"), new Vector2(0f, top - 10f), new Vector2(640f, 140f));
+        Text header = ScreenKit.Label(ribbon.transform, "Header", "BONUS!", new Vector2(0f, 6f), new Vector2(620f, 120f), 72f, ScreenKit.Gold);
         header.outlineColor = new Color(0.4f, 0.05f, 0.05f, 1f);
         header.outlineWidth = 7f;
         popUp.headerText = header;
         UiKit.Label(t, "Offer", "Watch one video and it's yours!", new Vector2(0f, top - 125f), new Vector2(760f, 60f), 38f, UiKit.Ink, outline: false)
             .wrap = false;
 
-        Image burst = ScreenKit.Picture(t, "Burst", ScreenKit.Piece("ComboBurst"), PictureCentre, new Vector2(620f, 620f), null, new Color(1f, 0.82f, 0.35f, 0.7f));
+        Image burst = ScreenKit.Picture(t, "Burst", ScreenKit.Piece("ComboBurst"), PictureCentre, new Vector2(760f, 760f), null, new Color(1f, 0.8f, 0.3f, 0.35f));
         ScreenKit.Picture(t, "Frame", ScreenKit.Piece("PanelDark"), PictureCentre, PictureBox + new Vector2(40f, 40f));
         Image icon = ScreenKit.Picture(t, "Icon", null, PictureCentre, PictureBox);
         icon.preserveAspect = true;
         popUp.iconImage = icon;
 
-        Text name = ScreenKit.Label(t, "ItemName", "", new Vector2(0f, -120f), new Vector2(760f, 90f), 66f, ScreenKit.Orange);
+        Text name = ScreenKit.Label(t, "ItemName", "", new Vector2(0f, -150f), new Vector2(760f, 90f), 66f, ScreenKit.Orange);
         name.outlineColor = new Color(0.45f, 0.16f, 0.05f, 1f);
         popUp.itemName = name;
-        popUp.itemRarity = UiKit.Label(t, "ItemRarity", "", new Vector2(0f, -205f), new Vector2(760f, 60f), 42f, new Color(0.5f, 0.25f, 0.6f, 1f), outline: false);
+        popUp.itemRarity = UiKit.Label(t, "ItemRarity", "", new Vector2(0f, -230f), new Vector2(760f, 60f), 42f, new Color(0.5f, 0.25f, 0.6f, 1f), outline: false);
 
         Button video = ScreenKit.Button(t, "WatchVideoButton", "ButtonGreen", VideoButtonPosition, VideoButtonSize, null, 0f, popUp.WatchVideoButton);
         ScreenKit.Picture(video.transform, "Video", ScreenKit.Piece("Video"), new Vector2(-150f, 6f), new Vector2(100f, 100f));
@@ -75,11 +75,12 @@ public static class BonusTemplates
     {
         var controller = new AnimatorController("BonusPopUp");
         controller.AddTrigger("Unlocked");
-        AnimatorState offer = controller.AddState("Offer", new AnimationClip("Offer", 2f, loop: true, (_, k) =>
+        // One loop is a full turn of the burst (30 degrees a second) and six breaths of the picture.
+        AnimatorState offer = controller.AddState("Offer", new AnimationClip("Offer", 12f, loop: true, (_, k) =>
         {
-            float s = 1f + 0.04f * MathF.Sin(k * MathF.Tau);
+            float s = 1f + 0.04f * MathF.Sin(k * 6f * MathF.Tau);
             icon.localScale = new Vector3(s, s, 1f);
-            burst.localEulerAngles = new Vector3(0f, 0f, -k * 60f);
+            burst.localEulerAngles = new Vector3(0f, 0f, -k * 360f);
         }));
         AnimatorState unlocked = controller.AddState("Unlocked", new AnimationClip("Unlocked", 0.5f, loop: false, (_, k) =>
         {
