@@ -29,7 +29,8 @@ public sealed class DailyDealPowerFruitButtonManager : Component
     public Slider? slider;
     /// <summary>"Level N" under a locked slot (scene data; may be absent).</summary>
     public Text? unlockLevelText;
-    public int index_In_DailyData;
+    /// <summary>Index of this slot's entry in the daily-deal list; -1 until the slot has found it.</summary>
+    public int index_In_DailyData = -1;
     public Button? dailyDealPowerFruitButton;
 
     private float priceFontSize = 44f;
