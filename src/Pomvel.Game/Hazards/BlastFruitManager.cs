@@ -70,7 +70,7 @@ public sealed class BlastFruitManager : Component
         dataManager = DataManager.inst;
         regularForce = Rand.Range(10f, 13f);
         slowMotionForce = Rand.Range(7f, 9f);
-        Tilt_By_Spawn_Column();
+        FruitManager.Tilt_By_Spawn_Column(transform);
 
         bool slow = GamePlayScreenManager.inst?.is_SlowMotion_Power_On == true;
         force = slow ? slowMotionForce : regularForce;
@@ -84,28 +84,6 @@ public sealed class BlastFruitManager : Component
         y = Rand.Range(-360f, 360f);
         z = Rand.Range(-360f, 360f);
         Tweens.RotateBy(gameObject, new Vector3(x, y, z), Rand.Range(35f, 50f));
-    }
-
-    /// <summary>Thrown from one of the four middle spawn points, the fruit leans as a fruit from there would; from
-    /// anywhere else it keeps its throw point's tilt.</summary>
-    private void Tilt_By_Spawn_Column()
-    {
-        Spawner? spawner = Spawner.inst;
-        if (spawner == null) return;
-        float fx = transform.position.X;
-        for (int i = 0; i < 4 && i < spawner.allSpawnPoints.Length; i++)
-        {
-            if (spawner.allSpawnPoints[i].position.X != fx) continue;
-            int angle = i switch
-            {
-                0 => Rand.Range(-17, 0),
-                1 => Rand.Range(-9, 5),
-                2 => Rand.Range(-5, 9),
-                _ => Rand.Range(0, 17),
-            };
-            transform.localEulerAngles = new Vector3(0f, 0f, angle);
-            return;
-        }
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

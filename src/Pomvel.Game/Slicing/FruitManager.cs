@@ -101,11 +101,15 @@ public sealed partial class FruitManager : Component
     }
 
     /// <summary>Tilts the throw by the spawn point: the outer points lean inward, the middle ones either way.</summary>
-    public void Set_Random_Rotation()
+    public void Set_Random_Rotation() => Tilt_By_Spawn_Column(transform);
+
+    /// <summary>Thrown from one of the four middle spawn points, <paramref name="t"/> leans as a fruit from there
+    /// would; from anywhere else it keeps its throw point's tilt. The blast fruit leans the same way.</summary>
+    internal static void Tilt_By_Spawn_Column(Transform t)
     {
         Spawner? spawner = Spawner.inst;
         if (spawner == null) return;
-        float fx = transform.position.X;
+        float fx = t.position.X;
         for (int i = 0; i < 4 && i < spawner.allSpawnPoints.Length; i++)
         {
             if (spawner.allSpawnPoints[i].position.X != fx) continue;
@@ -116,7 +120,7 @@ public sealed partial class FruitManager : Component
                 2 => Rand.Range(-5, 9),
                 _ => Rand.Range(0, 17),
             };
-            transform.localEulerAngles = new Vector3(0f, 0f, angle);
+            t.localEulerAngles = new Vector3(0f, 0f, angle);
             return;
         }
     }
