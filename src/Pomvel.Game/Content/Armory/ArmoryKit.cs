@@ -19,22 +19,12 @@ internal static class ArmoryKit
     public static Sprite? Piece(string name) => ArtKit.Ui(name);
 
     /// <summary>A picture that lets presses through to whatever is under it.</summary>
-    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color? color = null)
-    {
-        Image img = UiKit.Image(parent, name, sprite, position, size, color);
-        img.raycastTarget = false;
-        return img;
-    }
+    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color? color = null) =>
+        UiKit.Picture(parent, name, sprite, position, size, color);
 
     /// <summary>A pressable art-kit face; <paramref name="onClick"/> runs on each click.</summary>
-    public static Button Face_Button(Transform parent, string name, string piece, Vector2 position, Vector2 size, Action onClick)
-    {
-        Image face = UiKit.Image(parent, name, Piece(piece), position, size);
-        Button button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
-        return button;
-    }
+    public static Button Face_Button(Transform parent, string name, string piece, Vector2 position, Vector2 size, Action onClick) =>
+        UiKit.Button(parent, name, Piece(piece), position, size, onClick);
 
     /// <summary>A label that keeps to one line.</summary>
     public static Text Line(Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color? color = null)

@@ -53,34 +53,24 @@ internal static class ScreenKit
     /// <summary>A pill button of the art kit's colour <paramref name="piece"/> with a caption.</summary>
     public static Button Text_Button(Transform parent, string name, string piece, string caption, Vector2 position, Vector2 size, Action onClick, float fontSize = 58f)
     {
-        Image face = UiKit.Image(parent, name, Piece(piece), position, size);
-        Button button = face.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
-        UiKit.Label(face.transform, "Caption", caption, new Vector2(0f, 4f), size - new Vector2(30f, 10f), fontSize);
+        Button button = UiKit.Button(parent, name, Piece(piece), position, size, onClick);
+        UiKit.Label(button.transform, "Caption", caption, new Vector2(0f, 4f), size - new Vector2(30f, 10f), fontSize);
         return button;
     }
 
     /// <summary>A round button with a white glyph and, if given, a caption under it.</summary>
     public static Button Icon_Button(Transform parent, string name, string glyph, Vector2 position, float size, Action onClick, string? caption = null, string piece = "ButtonRound")
     {
-        Image face = UiKit.Image(parent, name, Piece(piece), position, new Vector2(size, size));
-        Button button = face.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
-        Image icon = UiKit.Image(face.transform, "Glyph", HomeIcons.Get(glyph), new Vector2(0f, 4f), new Vector2(size * 0.56f, size * 0.56f));
-        icon.raycastTarget = false;
+        Button button = UiKit.Button(parent, name, Piece(piece), position, new Vector2(size, size), onClick);
+        UiKit.Picture(button.transform, "Glyph", HomeIcons.Get(glyph), new Vector2(0f, 4f), new Vector2(size * 0.56f, size * 0.56f));
         if (caption != null)
-            UiKit.Label(face.transform, "Caption", caption, new Vector2(0f, -size * 0.5f - 30f), new Vector2(size + 80f, 56f), 40f);
+            UiKit.Label(button.transform, "Caption", caption, new Vector2(0f, -size * 0.5f - 30f), new Vector2(size + 80f, 56f), 40f);
         return button;
     }
 
     /// <summary>A button that is just an art-kit piece (the close cross, for one).</summary>
-    public static Button Plain_Button(Transform parent, string name, string piece, Vector2 position, Vector2 size, Action onClick)
-    {
-        Image face = UiKit.Image(parent, name, Piece(piece), position, size);
-        Button button = face.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
-        return button;
-    }
+    public static Button Plain_Button(Transform parent, string name, string piece, Vector2 position, Vector2 size, Action onClick) =>
+        UiKit.Button(parent, name, Piece(piece), position, size, onClick);
 
     /// <summary>A switch button whose picture the screen sets (sound or vibration on or off).</summary>
     public static Image Switch_Button(Transform parent, string name, string iconPath, Vector2 position, float size, Action onClick, string caption)

@@ -27,15 +27,8 @@ internal static class ScreenKit
     public static Sprite? FruitIcon(string fruit) => ArtKit.Get(ArtPaths.FruitIcon + fruit);
 
     /// <summary>A picture anchored at <paramref name="anchor"/> of its parent.</summary>
-    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null)
-    {
-        Image img = UiKit.Node(name, parent, position, size, anchor).AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = color ?? Color.white;
-        img.raycastTarget = false;
-        if (sprite != null && sprite.border != Vector4.Zero) img.type = Image.Type.Sliced;
-        return img;
-    }
+    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null) =>
+        UiKit.Picture(parent, name, sprite, position, size, color, anchor);
 
     /// <summary>A bold label with the game's outline, anchored at <paramref name="anchor"/> of its parent.</summary>
     public static Text Label(Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
@@ -52,16 +45,10 @@ internal static class ScreenKit
     public static Button Button(Transform parent, string name, string face, Vector2 position, Vector2 size, string? caption,
         float fontSize, Action onClick, Vector2? anchor = null)
     {
-        GameObject node = UiKit.Node(name, parent, position, size, anchor);
-        Image img = node.AddComponent<Image>();
-        img.sprite = Piece(face);
-        if (img.sprite != null && img.sprite.border != Vector4.Zero) img.type = Image.Type.Sliced;
-        Button button = node.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.onClick.AddListener(onClick);
+        Button button = UiKit.Button(parent, name, Piece(face), position, size, onClick, anchor);
         if (caption != null)
         {
-            Text label = UiKit.Label(node.transform, "Caption", caption, new Vector2(0f, 4f), size, fontSize);
+            Text label = UiKit.Label(button.transform, "Caption", caption, new Vector2(0f, 4f), size, fontSize);
             label.wrap = false;
         }
         return button;

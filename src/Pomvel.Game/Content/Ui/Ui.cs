@@ -39,14 +39,37 @@ public static class Ui
         return obj;
     }
 
-    /// <summary>A picture; with no sprite, a plain block of <paramref name="color"/>.</summary>
-    public static Image Image(Transform? parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color? color = null)
+    /// <summary>A picture; with no sprite, a plain block of <paramref name="color"/>. A sprite with borders is
+    /// drawn sliced, so panels and buttons keep their corners at any size.</summary>
+    public static Image Image(Transform? parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color? color = null,
+        Vector2? anchor = null)
     {
-        Image img = Node(name, parent, position, size).AddComponent<Image>();
+        Image img = Node(name, parent, position, size, anchor).AddComponent<Image>();
         img.sprite = sprite;
         img.color = color ?? Color.white;
         if (sprite != null && sprite.border != Vector4.Zero) img.type = Engine.UI.Image.Type.Sliced;
         return img;
+    }
+
+    /// <summary>A picture that lets presses through to whatever is under it.</summary>
+    public static Image Picture(Transform? parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color? color = null,
+        Vector2? anchor = null)
+    {
+        Image img = Image(parent, name, sprite, position, size, color, anchor);
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A pressable picture, itself the button's target graphic; <paramref name="onClick"/> runs on each
+    /// click.</summary>
+    public static Button Button(Transform? parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Action onClick,
+        Vector2? anchor = null)
+    {
+        Image face = Image(parent, name, sprite, position, size, null, anchor);
+        Button button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
+        return button;
     }
 
     /// <summary>A full-cover picture or dimming block.</summary>
