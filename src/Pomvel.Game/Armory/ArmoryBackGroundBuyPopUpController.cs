@@ -56,32 +56,15 @@ public sealed partial class ArmoryBackGroundBuyPopUpController : Component
         else Set_Buy_Label(bg.price, gemesSprite, ArmoryBladeBuyPopUpController.GemLabelPosition);
     }
 
-    private void Set_Buy_Label(string label, Sprite? iconSprite, Vector3 position)
-    {
-        if (buyOrequipText == null) return;
-        buyOrequipText.text = label;
-        Image? icon = buyOrEqipBtnWatchVideoImage?.GetComponent<Image>();
-        if (icon != null && iconSprite != null) icon.sprite = iconSprite;
-        GameManager.inst?.Set_Up_For_Buy_Watch_Text(buyOrequipText.gameObject, buyOrEqipBtnWatchVideoImage, iconSprite != null, position);
-    }
+    private void Set_Buy_Label(string label, Sprite? iconSprite, Vector3 position) =>
+        ArmoryBladeBuyPopUpController.Write_Buy_Label(buyOrequipText, buyOrEqipBtnWatchVideoImage, label, iconSprite, position);
 
     public void Buy_Or_Equip_Button() => On_Buy_Or_Equip_Event(Selected_Background());
 
     /// <summary>Buys the background (a video, or gems when the player has enough) or, once owned, equips it and closes.</summary>
     public void On_Buy_Or_Equip_Event(string previousSelectedObjName)
     {
-        string label = buyOrequipText?.text ?? "";
-        if (label != ArmoryBladeBuyPopUpController.EquipLabel)
-        {
-            AudioManager.inst?.Play("OnClick");
-            if (label == ArmoryBladeBuyPopUpController.WatchLabel)
-            {
-                ArmoryBladeBuyPopUpController.Ask_For_Video(AdsManager.ArmoryItemBuyReward);
-                return;
-            }
-            ArmoryBladeBuyPopUpController.Pay_Gems(label, Item_is_Buyed);
-            return;
-        }
+        if (ArmoryBladeBuyPopUpController.Try_Buy(buyOrequipText?.text ?? "", Item_is_Buyed)) return;
 
         DataManager? data = DataManager.inst;
         if (data != null) data.selectedBgName = previousSelectedObjName;

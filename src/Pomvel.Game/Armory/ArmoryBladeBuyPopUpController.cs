@@ -88,11 +88,19 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
     private void Set_Buy_Label(string label, Sprite? iconSprite, Vector3 position, float fontSize)
     {
         if (buyOrequipText == null) return;
-        buyOrequipText.text = label;
         buyOrequipText.fontSize = fontSize;
-        Image? icon = buyOrEqipBtnWatchVideoImage?.GetComponent<Image>();
+        Write_Buy_Label(buyOrequipText, buyOrEqipBtnWatchVideoImage, label, iconSprite, position);
+    }
+
+    /// <summary>Writes an armory pop-up's buy/equip label, gives the button's icon its sprite and places the label;
+    /// a null icon sprite hides the icon.</summary>
+    internal static void Write_Buy_Label(Text? labelText, GameObject? iconObj, string label, Sprite? iconSprite, Vector3 position)
+    {
+        if (labelText == null) return;
+        labelText.text = label;
+        Image? icon = iconObj?.GetComponent<Image>();
         if (icon != null && iconSprite != null) icon.sprite = iconSprite;
-        GameManager.inst?.Set_Up_For_Buy_Watch_Text(buyOrequipText.gameObject, buyOrEqipBtnWatchVideoImage, iconSprite != null, position);
+        GameManager.inst?.Set_Up_For_Buy_Watch_Text(labelText.gameObject, iconObj, iconSprite != null, position);
     }
 
     public void Buy_Or_Equip_Button() => On_Buy_Or_Equip_Event(Selected_Blade());
@@ -100,23 +108,23 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
     /// <summary>Buys the blade (a video, or gems when the player has enough) or, once owned, equips it and closes.</summary>
     public void On_Buy_Or_Equip_Event(string previousSelectedObjName)
     {
-        string label = buyOrequipText?.text ?? "";
-        if (label != EquipLabel)
-        {
-            AudioManager.inst?.Play("OnClick");
-            if (label == WatchLabel)
-            {
-                Ask_For_Video(AdsManager.ArmoryItemBuyReward);
-                return;
-            }
-            Pay_Gems(label, Item_is_Buyed);
-            return;
-        }
+        if (Try_Buy(buyOrequipText?.text ?? "", Item_is_Buyed)) return;
 
         DataManager? data = DataManager.inst;
         if (data != null) data.selectedBladeName = previousSelectedObjName;
         Apply_Blade(previousSelectedObjName);
         Close();
+    }
+
+    /// <summary>A press on a buy label: "Watch Ad" asks for the video, a price pays the gems and then runs
+    /// <paramref name="paid"/>. False, with nothing done, when the label is "Equip".</summary>
+    internal static bool Try_Buy(string label, Action paid)
+    {
+        if (label == EquipLabel) return false;
+        AudioManager.inst?.Play("OnClick");
+        if (label == WatchLabel) Ask_For_Video(AdsManager.ArmoryItemBuyReward);
+        else Pay_Gems(label, paid);
+        return true;
     }
 
     /// <summary>Takes <paramref name="priceText"/> gems and runs <paramref name="paid"/>, or says there are not enough.</summary>
