@@ -19,7 +19,7 @@ public abstract class Collider2D : Component, ISceneRegistered
 
     // Shape in world units for the current check: centre, box half extents, rounding radius.
     internal Vector2 center, prevCenter, half, relative;
-    internal float radius;
+    internal float worldRadius;
     internal float minX, maxX, minY, maxY;
     internal bool moved, sweepReset = true, hasBody;
     internal int bodyStamp;
@@ -43,7 +43,7 @@ public abstract class Collider2D : Component, ISceneRegistered
     public bool OverlapPoint(Vector2 point)
     {
         RefreshShape();
-        return ShapeMath.PointBoxDistanceSquared(point - center, half) <= radius * radius;
+        return ShapeMath.PointBoxDistanceSquared(point - center, half) <= worldRadius * worldRadius;
     }
 
     /// <summary>Half extents of the box part and the rounding radius, for world scale <paramref name="scale"/>.</summary>
@@ -60,7 +60,7 @@ public abstract class Collider2D : Component, ISceneRegistered
     {
         Transform tr = transform;
         Vector3 s = tr.lossyScale;
-        Measure(new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)), out half, out radius);
+        Measure(new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)), out half, out worldRadius);
         Vector2 shift = offset * new Vector2(s.X, s.Y);
         Vector3 p = tr.position;
         Rigidbody2D? body = GetComponentInParent<Rigidbody2D>();

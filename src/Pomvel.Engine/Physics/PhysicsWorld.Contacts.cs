@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
                 if (b.hasBody && !b.attachedRigidbody!.simulated) continue;
                 if (a.hasBody && a.attachedRigidbody == b.attachedRigidbody) continue; // parts of one body
                 if (a.gameObject == b.gameObject) continue;
-                if (!ShapeMath.SweptOverlap(a.prevCenter, a.center, b.prevCenter, b.center, a.half + b.half, a.radius + b.radius))
+                if (!ShapeMath.SweptOverlap(a.prevCenter, a.center, b.prevCenter, b.center, a.half + b.half, a.worldRadius + b.worldRadius))
                     continue;
 
                 long key = a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.sweepReset) { c.prevCenter = c.center; c.sweepReset = false; }
         c.moved = c.prevCenter != c.center;
-        float ex = c.half.X + c.radius, ey = c.half.Y + c.radius;
+        float ex = c.half.X + c.worldRadius, ey = c.half.Y + c.worldRadius;
         c.minX = MathF.Min(c.prevCenter.X, c.center.X) - ex;
         c.maxX = MathF.Max(c.prevCenter.X, c.center.X) + ex;
         c.minY = MathF.Min(c.prevCenter.Y, c.center.Y) - ey;
@@ -150,7 +150,7 @@ public sealed partial class PhysicsWorld
         {
             Collider2D c = _colliders[i];
             c.RefreshShape();
-            float r = c.radius + radius;
+            float r = c.worldRadius + radius;
             if (ShapeMath.PointBoxDistanceSquared(point - c.center, c.half) > r * r) continue;
             results.Add(c);
             found++;

@@ -199,13 +199,13 @@ public sealed class MoreGamesTests
             if (game < 5)
             {
                 Assert.False(GameManager.Alive(f.gm.moreGamesAdviewPanel));
-                Assert.True(f.gm.homeScreen.activeSelf);
+                Assert.True(f.gm.homeScreen!.activeSelf);
             }
         }
 
         AdView_Controller view = f.gm.moreGamesAdviewPanel!.GetComponent<AdView_Controller>()!;
         Assert.Equal(0, DataManager.moreGames_AdShow_Count);
-        Assert.False(f.gm.homeScreen.activeSelf); // home waits for the pop-up
+        Assert.False(f.gm.homeScreen!.activeSelf); // home waits for the pop-up
         Assert.True(GameManager.Alive(f.gm.gameOverPanel));
         Assert.True(f.data.is_Game_Pause);
         f.Until(() => view.isListShown && Icons_Shown<AdViewItem_Controller>(view), "the tiles show their icons");
