@@ -80,6 +80,50 @@ public class GameRunTests
         Assert.Empty(ErrorLines(log));
     }
 
+    [Fact]
+    public void A_scripted_swipe_across_the_classic_fruit_starts_a_game_with_fruit_in_flight()
+    {
+        using var dir = new TempDir();
+        // The classic fruit (the watermelon) sits in the upper left of the home screen's 2 × 2 grid, around
+        // (-260, 140) in canvas units; the splash has gone by 3.6 s. A fast swipe straight through it:
+        File.WriteAllText(dir["input.txt"], """
+            5.00 down -520 150
+            5.02 move -390 145
+            5.04 move -260 140
+            5.06 move -130 135
+            5.08 move    0 130
+            5.10 up
+            """);
+        var r = GameProcess.Run(Args(dir, "--input-script", dir["input.txt"],
+            "--screenshot", dir["home.png"], "--screenshot-at", "4.5",
+            "--screenshot", dir["play1.png"], "--screenshot-at", "11",
+            "--screenshot", dir["play2.png"], "--screenshot-at", "11.3",
+            "--exit-after", "12"));
+
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
+        string log = File.ReadAllText(dir["pomvel.log"]);
+        Assert.Empty(ErrorLines(log));
+        Assert.Contains("Game: CustomMode starts.", log);
+        // The home screen stands still apart from its slowly turning fruit; in play, fruit fly between two shots
+        // 0.3 s apart, so far more of the picture changes.
+        int changed = ChangedPixels(dir["play1.png"], dir["play2.png"]);
+        Assert.True(changed > 2000, $"only {changed} pixels changed between two shots of play: nothing in flight");
+    }
+
+    private static int ChangedPixels(string a, string b)
+    {
+        ImageResult x = ImageResult.FromMemory(File.ReadAllBytes(a), ColorComponents.RedGreenBlueAlpha);
+        ImageResult y = ImageResult.FromMemory(File.ReadAllBytes(b), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(x.Data.Length, y.Data.Length);
+        int changed = 0;
+        for (int i = 0; i < x.Data.Length; i += 4)
+        {
+            int d = Math.Abs(x.Data[i] - y.Data[i]) + Math.Abs(x.Data[i + 1] - y.Data[i + 1]) + Math.Abs(x.Data[i + 2] - y.Data[i + 2]);
+            if (d > 60) changed++;
+        }
+        return changed;
+    }
+
     [SkippableFact]
     public void A_requested_sound_really_comes_out_of_the_sound_device()
     {

@@ -52,6 +52,7 @@ public sealed partial class GameManager
     private void Start_Mode(SelectMode mode)
     {
         if (DataManager.inst != null) DataManager.inst.selectedGameMode = mode;
+        Log.Info($"Game: {mode} starts.");
         On_Mode_Select_Event();
     }
 
