@@ -57,6 +57,31 @@ public sealed class ClassicLivesTests
         Assert.Equal(0, f.data.customModeContinuePlayCount);
     }
 
+    [Fact]
+    public void With_the_extra_life_blade_the_fourth_miss_not_the_third_brings_the_continue_offer()
+    {
+        using var f = new GameFixture(seed: 34);
+        // The butterfly blade's power works from its first upgrade.
+        f.data.bladeData["Butter Fly Blade"].current_LevelNumber = 2;
+        f.data.selectedBladeName = "Butter Fly Blade";
+        f.Start_Quiet_Classic_Game();
+        Assert.Equal(4, Pomvel.Game.Screens.GamePlayScreenManager.inst!.givenLifeCount);
+
+        f.Throw(0, 0);
+        f.Throw(1, 2);
+        f.Throw(2, 3);
+        Assert.True(Run_Until(f, () => f.data.customModeLifeNumber == 3));
+        f.host.Run(2f);
+        Assert.False(f.gm.IsInvoking("Continue_Screen_Show"));
+        Assert.Equal(0, f.data.customModeContinuePlayCount);
+
+        f.Throw(3, 1);
+        Assert.True(Run_Until(f, () => f.data.customModeLifeNumber == 4));
+        Assert.True(f.gm.IsInvoking("Continue_Screen_Show"));
+        f.host.Run(1.6f);
+        Assert.Equal(1, f.data.customModeContinuePlayCount);
+    }
+
     private static bool CustomModeControll_Running() => Pomvel.Game.Modes.CustomModeControll.inst!.is_Start_Spawning;
 
     [Fact]
