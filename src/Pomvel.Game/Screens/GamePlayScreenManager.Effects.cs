@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Tweening;
+using Pomvel.Engine.UI;
 using Pomvel.Game.Director;
 using Pomvel.Game.Slicing;
 
@@ -78,8 +79,15 @@ public partial class GamePlayScreenManager
         timeFreezeBorderImageObj?.SetActive(false);
     }
 
+    /// <summary>How long the flash stays fully white once shown (it has burst open by then), and how long it then
+    /// takes to fade out. Both fit in the 1.5 s before the bomb hides it, so it reads as a flash, not a white page.</summary>
+    public const float FlashHoldTime = 0.3f, FlashFadeTime = 1f;
+
+    private Image? _flashImage;
+    private Action<float>? _setFlashAlpha;
+
     /// <summary>The white flash of a bomb: the canvas comes in front of the fruit and the flash bursts open from
-    /// the middle to twice the screen's size over 0.3 s.</summary>
+    /// the middle to twice the screen's size over 0.3 s, stays white a moment and fades.</summary>
     public void Enable_WhiteScreenAtGameOver()
     {
         (gameManager ?? GameManager.inst)?.Canvas_Set_Nearer_To_Camera();
@@ -88,6 +96,18 @@ public partial class GamePlayScreenManager
         gameOverWhiteScreen.transform.localScale = Vector3.Zero;
         // Growing from zero: a multiplying tween would keep it at zero, so the flash grows to its target scale.
         Tweens.ScaleTo(gameOverWhiteScreen, new Vector3(2f, 2f, 2f), 0.3f);
+        _flashImage ??= gameOverWhiteScreen.GetComponent<Image>();
+        _setFlashAlpha ??= Set_Flash_Alpha;
+        Set_Flash_Alpha(1f);
+        Tweens.ValueTo(gameOverWhiteScreen, 1f, 0f, FlashFadeTime, _setFlashAlpha).SetDelay(FlashHoldTime).SetEase(EaseType.easeOutQuad);
+    }
+
+    private void Set_Flash_Alpha(float alpha)
+    {
+        if (_flashImage == null) return;
+        Color c = _flashImage.color;
+        c.a = alpha;
+        _flashImage.color = c;
     }
 
     public void Disable_WhiteScreenAtGameOver() => gameOverWhiteScreen?.SetActive(false);

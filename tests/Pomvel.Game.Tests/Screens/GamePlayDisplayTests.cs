@@ -174,6 +174,12 @@ public sealed class GamePlayDisplayTests
         Assert.Equal(18f, f.gm.canvas!.planeDistance);
         f.host.Run(0.35f);
         Assert.Equal(2f, s.gameOverWhiteScreen.transform.localScale.X, 2);
+        // Bright while it bursts open, then it fades well before the bomb hides it 1.5 s after it showed.
+        Image flash = s.gameOverWhiteScreen.GetComponent<Image>()!;
+        Assert.True(flash.color.a > 0.9f, $"flash alpha {flash.color.a} just after it opened");
+        f.host.Run(1f);
+        Assert.True(s.gameOverWhiteScreen.activeSelf);
+        Assert.True(flash.color.a < 0.05f, $"flash alpha {flash.color.a} 1.35 s after it showed");
         s.Disable_WhiteScreenAtGameOver();
         Assert.False(s.gameOverWhiteScreen.activeSelf);
 

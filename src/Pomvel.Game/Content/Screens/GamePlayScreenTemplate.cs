@@ -75,7 +75,9 @@ internal static class GamePlayScreenTemplate
         Build_OneShot(screen, t);
 
         // ----- game over -----
-        Image white = Picture(t, "GameOverWhiteScreen", Piece("White"), Vector2.Zero, new Vector2(1080f, 1920f), null, Color.white);
+        // No sprite: the plain white texture keeps the flash's edges hard (a tiny sprite stretched this far blurs
+        // them into a soft-edged card while it grows).
+        Image white = Picture(t, "GameOverWhiteScreen", null, Vector2.Zero, new Vector2(1080f, 1920f), null, Color.white);
         screen.gameOverWhiteScreen = white.gameObject;
         GameObject over = UiKit.Node("GameOverText", t, new Vector2(0f, 120f), new Vector2(1000f, 260f));
         Label(over.transform, "GameOver", "GAME OVER", Vector2.Zero, new Vector2(1000f, 260f), 170f, Red);
