@@ -44,6 +44,12 @@ public static class DirectorTemplates
         return label;
     }
 
+    private static void Strong(Text label)
+    {
+        label.outlineColor = FloatingOutline;
+        label.outlineWidth = label.fontSize / 7f;
+    }
+
     private static Image Panel(GameObject obj, Color colour, Sprite? sprite = null)
     {
         Image image = obj.AddComponent<Image>();
@@ -129,12 +135,16 @@ public static class DirectorTemplates
     /// <summary>The critical-cut text: "Criticle" with the points as child 0.</summary>
     public static GameObject BuildCriticleText() => BuildFloatingText("CriticleText", new Color(1f, 0.35f, 0.2f), 1.2f);
 
+    /// <summary>Outline of the floating texts: nearly black and thick, since they sit on the interface canvas
+    /// behind the flying juice and halves and must still read over bright stains and drops.</summary>
+    private static readonly Color FloatingOutline = new(0.08f, 0.03f, 0.01f, 1f);
+
     private static GameObject BuildFloatingText(string name, Color colour, float life)
     {
-        GameObject root = Ui(name, null, Vector2.Zero, new Vector2(600f, 120f));
-        GameObject points = Ui("Points", root.transform, new Vector2(0f, -90f), new Vector2(400f, 90f));
-        Label(points, "", 70, Cream);
-        Label(root, "", 84, colour);
+        GameObject root = Ui(name, null, Vector2.Zero, new Vector2(620f, 120f));
+        GameObject points = Ui("Points", root.transform, new Vector2(0f, -95f), new Vector2(400f, 90f));
+        Strong(Label(points, "", 76, Cream));
+        Strong(Label(root, "", 92, colour));
         root.AddComponent<FloatingTextLife>().lifeTime = life;
         return root;
     }
