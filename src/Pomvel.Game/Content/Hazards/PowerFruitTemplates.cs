@@ -39,12 +39,18 @@ public static class PowerFruitTemplates
     private static readonly Color FreezeGlow = new(0.55f, 0.9f, 1f, 1f);
     private static readonly Color SlowGlow = new(0.75f, 0.55f, 1f, 1f);
 
+    /// <summary>Trail colours, deeper than the glows: the trail is blended over the background rather than added to
+    /// it, so that ice blue and violet stay blue and violet on warm wood instead of washing out to cream.</summary>
+    private static readonly Color DestroyTrail = new(1f, 0.45f, 0.08f, 1f);
+    private static readonly Color FreezeTrail = new(0.3f, 0.78f, 1f, 1f);
+    private static readonly Color SlowTrail = new(0.62f, 0.3f, 1f, 1f);
+
     public static void Register()
     {
         var flash = new Template("PowerFruitCutSplash", Build_Flash);
-        TemplateCatalog.Register(Destroy, () => Build_Power_Fruit("DestroyPowerFruit", PowerFruitManager.DestroyTag, "Destroy", DestroyGlow, flash));
-        TemplateCatalog.Register(Freeze, () => Build_Power_Fruit("TimeFreezePowerFruit", PowerFruitManager.FreezeTag, "Freeze", FreezeGlow, flash));
-        TemplateCatalog.Register(SlowMotion, () => Build_Power_Fruit("SlowMotionPowerFruit", PowerFruitManager.SlowMotionTag, "SlowMotion", SlowGlow, flash));
+        TemplateCatalog.Register(Destroy, () => Build_Power_Fruit("DestroyPowerFruit", PowerFruitManager.DestroyTag, "Destroy", DestroyGlow, DestroyTrail, flash));
+        TemplateCatalog.Register(Freeze, () => Build_Power_Fruit("TimeFreezePowerFruit", PowerFruitManager.FreezeTag, "Freeze", FreezeGlow, FreezeTrail, flash));
+        TemplateCatalog.Register(SlowMotion, () => Build_Power_Fruit("SlowMotionPowerFruit", PowerFruitManager.SlowMotionTag, "SlowMotion", SlowGlow, SlowTrail, flash));
         TemplateCatalog.Register(PowerTost, Build_Tost);
     }
 
@@ -71,7 +77,7 @@ public static class PowerFruitTemplates
         return p.transform;
     }
 
-    private static GameObject Build_Power_Fruit(string name, string tag, string art, Color glow, Template flash)
+    private static GameObject Build_Power_Fruit(string name, string tag, string art, Color glow, Color trailColour, Template flash)
     {
         var fruit = new GameObject(name) { tag = tag };
         var sr = fruit.AddComponent<SpriteRenderer>();
@@ -84,7 +90,7 @@ public static class PowerFruitTemplates
         // and the overlays hide it.
         var trail = new GameObject("Glow");
         trail.transform.SetParent(fruit.transform, false);
-        ParticleSystem ps = Glow(trail, glow);
+        ParticleSystem ps = Glow(trail, trailColour);
 
         var manager = fruit.AddComponent<PowerFruitManager>();
         manager.ps = ps;
@@ -95,12 +101,12 @@ public static class PowerFruitTemplates
         return fruit;
     }
 
-    /// <summary>A steady stream of soft sparks left behind in the world as the fruit flies.</summary>
+    /// <summary>A steady stream of sparks in the trail colour, left behind in the world as the fruit flies.</summary>
     private static ParticleSystem Glow(GameObject obj, Color colour)
     {
         var ps = obj.AddComponent<ParticleSystem>();
         ps.sprite = GameplayArt.Spark();
-        ps.additive = true;
+        ps.additive = false;
         ps.main.loop = true;
         ps.main.duration = 1f;
         ps.main.startLifetime = new ParticleRange(0.35f, 0.6f);
