@@ -96,7 +96,7 @@ internal static partial class FruitBook
         });
         l.Add(new FruitRecipe
         {
-            name = "Kiwi", size = 1.15f, light = Hex(0xC89A62), mid = Hex(0x8E6232), dark = Hex(0x4E3216),
+            name = "Kiwi", size = 1.15f, light = Hex(0xC89A62), mid = Hex(0x8E6232), dark = Hex(0x4E3216), iconShowsCutFace = true,
             shape = r => S.Egg(r, 1.04f, 0.9f), gloss = 0.25f, rind = 0.035f,
             skin = (c, r) =>
             {

@@ -78,26 +78,70 @@ internal static class FruitPainter
         if (first) f.top?.Invoke(c, r);
     }
 
-    /// <summary>The pipe icon: the whole fruit, smaller, with a white sticker edge so it reads on any background.</summary>
+    /// <summary>The pipe icon: the whole fruit, smaller (with a cut slice in front of it when the recipe asks),
+    /// with a white sticker edge so it reads on any background.</summary>
     public static void Icon(SKCanvas c, FruitRecipe f, int size)
+    {
+        using var rec = new SKPictureRecorder();
+        SKCanvas rc = rec.BeginRecording(new SKRect(0, 0, size, size));
+        if (f.iconShowsCutFace) Whole_With_Slice(rc, f, size);
+        else Centred_Whole(rc, f, size);
+        using var pic = rec.EndRecording();
+        using var sticker = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateDilate(size * 0.03f, size * 0.03f),
+            ColorFilter = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn),
+        };
+        c.SaveLayer(sticker);
+        c.DrawPicture(pic);
+        c.Restore();
+        c.DrawPicture(pic);
+    }
+
+    private static void Centred_Whole(SKCanvas c, FruitRecipe f, int size)
     {
         float ppu = size / (f.size * 1.45f) * 0.92f;
         float s = CanvasSize(f, ppu);
         c.Translate((size - s) / 2f, (size - s) / 2f);
-        using (var rec = new SKPictureRecorder())
+        Whole(c, f, ppu);
+    }
+
+    /// <summary>The whole fruit up and to the left, a round slice showing its cut face down and to the right.</summary>
+    private static void Whole_With_Slice(SKCanvas c, FruitRecipe f, int size)
+    {
+        float ppu = size / (f.size * 1.45f) * 0.92f * 0.78f;
+        float s = CanvasSize(f, ppu);
+        c.Save();
+        c.Translate(size * 0.37f - s / 2f, size * 0.37f - s / 2f);
+        Whole(c, f, ppu);
+        c.Restore();
+        c.Save();
+        c.Translate(size * 0.61f, size * 0.62f);
+        Slice(c, f, Radius(f, ppu) * 0.95f);
+        c.Restore();
+    }
+
+    /// <summary>A slice seen face on: a thin ring of skin round the flesh and its detail (seeds, rays).</summary>
+    private static void Slice(SKCanvas c, FruitRecipe f, float r)
+    {
+        using SKPath body = f.shape(r);
+        using (var skin = Paint.Fill(f.mid)) c.DrawPath(body, skin);
+        float inner = 1f - MathF.Max(0.08f, f.rind * 2f);
+        c.Save();
+        c.Scale(inner);
+        using (SKPath face = f.shape(r))
         {
-            var rc = rec.BeginRecording(new SKRect(0, 0, s, s));
-            Whole(rc, f, ppu);
-            using var pic = rec.EndRecording();
-            using var sticker = new SKPaint
-            {
-                ImageFilter = SKImageFilter.CreateDilate(size * 0.03f, size * 0.03f),
-                ColorFilter = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn),
-            };
-            c.SaveLayer(sticker);
-            c.DrawPicture(pic);
+            using (var rim = Paint.Fill(f.fleshRim)) c.DrawPath(face, rim);
+            c.Save();
+            c.Scale(0.94f);
+            using (var flesh = Paint.Radial(new SKPoint(0, 0), r,
+                       new[] { f.fleshCentre, f.flesh, Paint.Darker(f.flesh, 0.12f) }, new[] { 0f, 0.6f, 1f }))
+                c.DrawPath(face, flesh);
+            c.ClipPath(face, SKClipOperation.Intersect, true);
+            f.fleshDetail?.Invoke(c, r);
             c.Restore();
-            c.DrawPicture(pic);
         }
+        c.Restore();
+        using (var outline = Paint.Stroke(f.Outline, r * 0.06f)) c.DrawPath(body, outline);
     }
 }

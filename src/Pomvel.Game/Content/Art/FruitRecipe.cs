@@ -30,6 +30,9 @@ internal sealed class FruitRecipe
     public float cutAngle;
     public float gloss = 0.55f;
     public required SKColor juice;
+    /// <summary>The pipe icon shows a cut slice in front of the whole fruit: for fruit whose skin alone looks like
+    /// another fruit's at icon size (the brown kiwi beside the coconut).</summary>
+    public bool iconShowsCutFace;
 
     public SKColor Outline => outline ?? Paint.Darker(dark, 0.55f);
 }
