@@ -3,13 +3,26 @@ namespace Pomvel.Engine;
 /// <summary>
 /// The game's random source. Seeded by the host so that a headless run repeats exactly.
 /// A whole number drawn from [a, b) never returns b; a real number drawn from [a, b] may return either bound.
+/// Particle effects draw from a stream of their own (<see cref="EffectRange"/>): they are born frame by frame, so
+/// how many draws they take depends on the frame rate, and sharing the game's stream would make the throws of a
+/// seeded run differ between a 30 Hz and a 144 Hz display.
 /// </summary>
 public static class Rand
 {
     private static System.Random s_random = new(1);
+    private static System.Random s_effects = new(EffectSeed(1));
 
-    /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => s_random = new System.Random(seed);
+    /// <summary>Restarts both sequences from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed)
+    {
+        s_random = new System.Random(seed);
+        s_effects = new System.Random(EffectSeed(seed));
+    }
+
+    private static int EffectSeed(int seed) => unchecked(seed * -1640531535 + 0x5EED);
+
+    /// <summary>A real number in [min, max] from the effects' own stream (particles), both bounds included.</summary>
+    public static float EffectRange(float min, float max) => Between(s_effects, min, max);
 
     /// <summary>A whole number in [minInclusive, maxExclusive); returns <paramref name="minInclusive"/> when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive)
@@ -19,10 +32,12 @@ public static class Rand
     }
 
     /// <summary>A real number in [min, max], both bounds included.</summary>
-    public static float Range(float min, float max)
+    public static float Range(float min, float max) => Between(s_random, min, max);
+
+    private static float Between(System.Random random, float min, float max)
     {
         // NextDouble is in [0, 1); widening by one ulp-sized step lets the top bound come out too.
-        double t = s_random.Next(0, (1 << 24) + 1) / (double)(1 << 24);
+        double t = random.Next(0, (1 << 24) + 1) / (double)(1 << 24);
         return (float)(min + (max - min) * t);
     }
 

@@ -42,24 +42,24 @@ public sealed class ParticleShapeModule
                 case ParticleSystemShapeType.Cone:
                 {
                     // The fan widens with the distance from the centre line, like a cone cut through its axis.
-                    float u = Rand.Range(-1f, 1f);
+                    float u = Rand.EffectRange(-1f, 1f);
                     x = u * radius;
-                    float a = (radius > 0f ? u : Rand.Range(-1f, 1f)) * angle * (MathF.PI / 180f);
+                    float a = (radius > 0f ? u : Rand.EffectRange(-1f, 1f)) * angle * (MathF.PI / 180f);
                     dx = -MathF.Sin(a); dy = MathF.Cos(a);
                     break;
                 }
                 case ParticleSystemShapeType.Circle:
                 {
-                    float a = Rand.Range(0f, arc) * (MathF.PI / 180f);
+                    float a = Rand.EffectRange(0f, arc) * (MathF.PI / 180f);
                     float inner = 1f - Math.Clamp(radiusThickness, 0f, 1f);
                     // Square root keeps the density even over the disc's area.
-                    float r = radius * MathF.Sqrt(Rand.Range(inner * inner, 1f));
+                    float r = radius * MathF.Sqrt(Rand.EffectRange(inner * inner, 1f));
                     dx = MathF.Cos(a); dy = MathF.Sin(a);
                     x = dx * r; y = dy * r;
                     break;
                 }
                 case ParticleSystemShapeType.Edge:
-                    x = Rand.Range(-radius, radius);
+                    x = Rand.EffectRange(-radius, radius);
                     break;
             }
         }

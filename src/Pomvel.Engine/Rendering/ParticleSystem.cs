@@ -5,8 +5,8 @@ namespace Pomvel.Engine.Rendering;
 /// <summary>
 /// A pooled particle effect (juice bursts, blade sparks, fuse smoke). Particles live in one struct array that grows
 /// up to <see cref="ParticleMainModule.maxParticles"/> and is then reused: a dead particle is overwritten by the last
-/// live one, so nothing is allocated per particle. All randomness comes from <see cref="Rand"/>, so a seeded run
-/// repeats exactly.
+/// live one, so nothing is allocated per particle. All randomness comes from the effects' own stream of <see cref="Rand"/>, so a seeded run
+/// repeats exactly and the game's own draws (throws, spins) do not depend on how many particles a frame rate gives.
 /// <para>Timing: with <see cref="ParticleMainModule.playOnAwake"/> the system starts playing in its first late update
 /// after it is enabled (so a colour set just after creating the effect already applies to the first particles).
 /// It simulates in <see cref="LateUpdate"/> on the scaled frame time (or real time when asked), after the game has

@@ -34,8 +34,8 @@ public struct ParticleRange
 
     public static implicit operator ParticleRange(float constant) => new(constant);
 
-    /// <summary>A value from the range, from the game's random source (a constant draws nothing).</summary>
-    public readonly float Sample() => min == max ? min : Rand.Range(min, max);
+    /// <summary>A value from the range, from the effects' random stream (a constant draws nothing).</summary>
+    public readonly float Sample() => min == max ? min : Rand.EffectRange(min, max);
 
     public readonly bool isZero => min == 0f && max == 0f;
 
@@ -55,7 +55,7 @@ public struct ParticleColor
     /// <summary>The colour when constant (the first colour otherwise).</summary>
     public readonly Color color => min;
 
-    public readonly Color Sample() => min == max ? min : Color.Lerp(min, max, Rand.value);
+    public readonly Color Sample() => min == max ? min : Color.Lerp(min, max, Rand.EffectRange(0f, 1f));
 }
 
 /// <summary>A one-off emission of <see cref="count"/> particles at <see cref="time"/> seconds into each cycle.</summary>

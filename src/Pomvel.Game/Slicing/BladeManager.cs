@@ -20,6 +20,10 @@ public sealed partial class BladeManager : Component
     /// <summary>Degrees per radian, as the cut angle has always been computed.</summary>
     private const float RadToDeg = 57.29578f;
 
+    /// <summary>The frame length the cut and sound thresholds were tuned at (60 frames a second). The movement
+    /// measure is taken as if every frame lasted this long, so a swipe needs the same speed at any frame rate.</summary>
+    public const float ReferenceStep = 1f / 60f;
+
     public static BladeManager? inst;
 
     public DataManager? dataManager;
@@ -132,8 +136,7 @@ public sealed partial class BladeManager : Component
         newPosition = Pointer_World_Position();
         Move_To(newPosition);
 
-        // Scaled by the frame time, so nothing cuts while the game is paused.
-        velocity = Vector2.Distance(previousPosition, newPosition) * Time.deltaTime;
+        velocity = Movement_Measure(Vector2.Distance(previousPosition, newPosition), Time.deltaTime, Time.unscaledDeltaTime);
         Vector2 d = newPosition - previousPosition;
         cutAngle = MathF.Atan2(d.Y, d.X) * RadToDeg;
 
@@ -157,6 +160,21 @@ public sealed partial class BladeManager : Component
 
         velocityOfBlade = velocity * 100f;
         previousPosition = newPosition;
+    }
+
+    /// <summary>
+    /// The frame's movement measure: the distance moved times the frame time, as the thresholds were tuned at
+    /// 60 frames a second. The distance is first brought to what a 60 Hz frame would have covered at the same
+    /// speed; otherwise the speed a swipe needs would grow with the square of the frame rate (nothing would cut on
+    /// a 240 Hz monitor) and fall at 30. The scaled frame time still multiplies it, so nothing cuts while the game
+    /// is paused (time scale 0).
+    /// </summary>
+    public static float Movement_Measure(float distance, float scaledStep, float realStep)
+    {
+        if (!(realStep > 0f)) return 0f;
+        float perReferenceFrame = distance * (ReferenceStep / realStep);
+        float scaledReferenceStep = ReferenceStep * (scaledStep / realStep);
+        return perReferenceFrame * scaledReferenceStep;
     }
 
     private Vector2 Pointer_World_Position()

@@ -23,9 +23,10 @@ internal sealed class GameFixture : IDisposable
     public readonly HeadlessHost host;
     public readonly GameManager gm;
 
-    public GameFixture(int seed = 1)
+    /// <param name="step">Length of one frame (1/60 s unless a test plays at another frame rate).</param>
+    public GameFixture(int seed = 1, float step = 1f / 60f)
     {
-        host = new HeadlessHost(seed);
+        host = new HeadlessHost(seed, step);
         PlayerPrefs.current = null!;
         gm = PomvelGame.Boot(host.scene);
         host.Step();
