@@ -34,6 +34,13 @@ public static class Time
     /// <summary>Frames stepped since the scene started.</summary>
     public static int frameCount { get; private set; }
 
+    /// <summary>The frame length that amounts given "per frame" were tuned at: 60 frames a second.</summary>
+    public const float referenceDeltaTime = 1f / 60f;
+
+    /// <summary>How many 60 Hz frames the current frame stands for, on real time: a decoration that turns so many
+    /// degrees "a frame" turns that amount times this, so it turns at the same speed on every display.</summary>
+    public static float unscaledReferenceFrames => unscaledDeltaTime / referenceDeltaTime;
+
     /// <summary>Target frame rate asked for by the game; the desktop paces frames with vertical sync instead.</summary>
     public static int targetFrameRate { get; set; } = 60;
 

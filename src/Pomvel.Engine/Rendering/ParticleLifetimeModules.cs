@@ -11,13 +11,14 @@ public sealed class ParticleVelocityModule
     public ParticleSystemSimulationSpace space { get; set; } = ParticleSystemSimulationSpace.Local;
 }
 
-/// <summary>Slows particles down: a speed limit approached by <see cref="dampen"/> per frame, and a linear drag.</summary>
+/// <summary>Slows particles down: a speed limit approached by <see cref="dampen"/> per 60 Hz frame, and a linear drag.</summary>
 public sealed class ParticleLimitVelocityModule
 {
     public bool enabled { get; set; }
     /// <summary>Speed limit in units per second (0 or less: no limit).</summary>
     public float limit { get; set; } = 1f;
-    /// <summary>Fraction of the excess speed removed each frame (0..1).</summary>
+    /// <summary>Fraction of the excess speed removed each 1/60 s (0..1); a frame of another length removes the
+    /// same share per second.</summary>
     public float dampen { get; set; } = 1f;
     /// <summary>Fraction of the velocity lost per second.</summary>
     public float drag { get; set; }

@@ -47,7 +47,9 @@ public sealed partial class ParticleSystem
         ParticleLimitVelocityModule lim = limitVelocityOverLifetime;
         bool limiting = lim.enabled;
         float dragKeep = limiting ? MathF.Max(0f, 1f - lim.drag * dt) : 1f;
-        float limit = lim.limit, dampen = Math.Clamp(lim.dampen, 0f, 1f);
+        float limit = lim.limit;
+        // The excess over the limit keeps (1 − dampen) of itself every 60 Hz frame, whatever this frame's length.
+        float excessKeep = MathF.Pow(1f - Math.Clamp(lim.dampen, 0f, 1f), dt / Time.referenceDeltaTime);
 
         Particle[] ps = _particles;
         int i = 0;
@@ -68,7 +70,7 @@ public sealed partial class ParticleSystem
                 if (limit > 0f)
                 {
                     float speed = p.velocity.Length();
-                    if (speed > limit) p.velocity *= 1f + (limit / speed - 1f) * dampen;
+                    if (speed > limit) p.velocity *= (limit + (speed - limit) * excessKeep) / speed;
                 }
             }
             p.position += (p.velocity + drift) * dt;

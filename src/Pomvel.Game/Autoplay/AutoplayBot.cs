@@ -18,8 +18,9 @@ namespace Pomvel.Game.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot
 {
-    /// <summary>Most frames one stroke can take.</summary>
-    private const int MaxStrokeFrames = 16;
+    /// <summary>Most frames one stroke can take: room for the slowest swipe at well over 240 frames a second, so a
+    /// stroke lasts as long on a fast display as at 60 Hz.</summary>
+    private const int MaxStrokeFrames = 64;
 
     /// <summary>The playing area in canvas units the bot swipes inside: clear of the view's edges and of the top bar.</summary>
     private const float AreaHalfWidth = 500f, AreaTop = 740f, AreaBottom = -880f;

@@ -23,7 +23,7 @@ public sealed partial class BombManager : Component
     public GameManager? gameManager;
     public Rigidbody2D? rb;
 
-    /// <summary>Spin in degrees per frame about each axis.</summary>
+    /// <summary>Spin about each axis, in degrees per 60 Hz frame (scaled to the real frame length).</summary>
     public float x, y, z;
 
     public Template? explosionSprite;
@@ -103,8 +103,9 @@ public sealed partial class BombManager : Component
             return;
         }
         if (is_Explode || DataManager.inst?.is_Game_Pause == true) return;
-        // Degrees per frame, as designed: the spin is a little livelier at higher frame rates.
-        transform.Rotate(x, y, z);
+        // Degrees per frame as tuned at 60 Hz, so the bomb turns at the same speed on every display.
+        float k = Time.unscaledReferenceFrames;
+        transform.Rotate(x * k, y * k, z * k);
     }
 
     private bool Is_Far_Off_View()

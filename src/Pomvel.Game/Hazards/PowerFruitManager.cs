@@ -30,7 +30,7 @@ public sealed class PowerFruitManager : Component
     /// <summary>The fruit's own glow; its drawing order follows the overlays.</summary>
     public ParticleSystem? ps;
 
-    /// <summary>Spin in degrees per frame about each axis.</summary>
+    /// <summary>Spin about each axis, in degrees per 60 Hz frame (scaled to the real frame length).</summary>
     public float x, y, z;
 
     private Rigidbody2D? _rb;
@@ -64,7 +64,8 @@ public sealed class PowerFruitManager : Component
     protected override void Update()
     {
         if (DataManager.inst?.is_Game_Pause == true) return;
-        transform.Rotate(x, y, z);
+        float k = Time.unscaledReferenceFrames;
+        transform.Rotate(x * k, y * k, z * k);
     }
 
     /// <summary>Sets the glow's drawing order (behind an overlay, or back in front).</summary>

@@ -40,7 +40,7 @@ public sealed partial class FruitButtonManager : Component
 
     public Rigidbody2D? rb;
 
-    /// <summary>Idle spin, degrees per frame.</summary>
+    /// <summary>Idle spin, degrees per 60 Hz frame (scaled to the real frame length).</summary>
     public float xRotation, yRotation, zRotation;
 
     /// <summary>Furthest the idle spin tips the picture about x or y before turning back, in degrees. A flat
@@ -82,16 +82,18 @@ public sealed partial class FruitButtonManager : Component
     {
         DataManager? data = DataManager.inst;
         if (data != null && data.is_Game_Pause) return;
-        _tiltX = Tilt(_tiltX, ref xRotation);
-        _tiltY = Tilt(_tiltY, ref yRotation);
+        float k = Time.unscaledReferenceFrames;
+        _tiltX = Tilt(_tiltX, ref xRotation, k);
+        _tiltY = Tilt(_tiltY, ref yRotation, k);
         Vector3 e = transform.localEulerAngles;
-        transform.localEulerAngles = new Vector3(_tiltX, _tiltY, e.Z + zRotation);
+        transform.localEulerAngles = new Vector3(_tiltX, _tiltY, e.Z + zRotation * k);
     }
 
-    /// <summary>One frame of turning about x or y, reversing at <see cref="MaxTilt"/>.</summary>
-    private static float Tilt(float angle, ref float speed)
+    /// <summary>One frame (<paramref name="frames"/> 60 Hz frames long) of turning about x or y, reversing at
+    /// <see cref="MaxTilt"/>.</summary>
+    private static float Tilt(float angle, ref float speed, float frames)
     {
-        angle += speed;
+        angle += speed * frames;
         if (angle > MaxTilt) { angle = MaxTilt; speed = -MathF.Abs(speed); }
         else if (angle < -MaxTilt) { angle = -MaxTilt; speed = MathF.Abs(speed); }
         return angle;

@@ -22,7 +22,7 @@ public sealed partial class BladeManager : Component
 
     /// <summary>The frame length the cut and sound thresholds were tuned at (60 frames a second). The movement
     /// measure is taken as if every frame lasted this long, so a swipe needs the same speed at any frame rate.</summary>
-    public const float ReferenceStep = 1f / 60f;
+    public const float ReferenceStep = Time.referenceDeltaTime;
 
     public static BladeManager? inst;
 

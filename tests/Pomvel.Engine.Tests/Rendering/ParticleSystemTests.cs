@@ -107,6 +107,32 @@ public class ParticleSystemTests
         Assert.Equal(expected.Y, centre.Y, 1e-4f);
     }
 
+    /// <summary>The speed limit's damping is a share of the excess per 60 Hz frame: over a tenth of a second
+    /// half a second after birth a particle covers the same way at 30 and at 240 frames a second.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void Speed_limit_damping_slows_particles_alike_at_every_frame_rate(int fps)
+    {
+        using var f = new RenderFixture();
+        f.host.stepSeconds = 1f / fps;
+        ParticleSystem ps = Burst(f, 1, 5f);
+        ps.main.startSpeed = 10f;
+        ps.shape.enabled = false;
+        ps.limitVelocityOverLifetime.enabled = true;
+        ps.limitVelocityOverLifetime.limit = 2f;
+        ps.limitVelocityOverLifetime.dampen = 0.05f;
+
+        float Y() => (f.list.vertices[0].position.Y + f.list.vertices[2].position.Y) / 2f / RenderFixture.Unit;
+        f.host.Step(); // born
+        f.host.Run(0.5f);
+        float from = Y();
+        f.host.Run(0.1f);
+        // 0.2 at the limit plus the excess of 8 units/s kept at 0.95 a 60 Hz frame: about 0.35 units.
+        Assert.InRange(Y() - from, 0.33f, 0.37f);
+    }
+
     [Fact]
     public void Local_particles_move_with_the_object_and_world_particles_stay_behind()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
+using Pomvel.Game.Hazards;
+using Pomvel.Game.Screens;
 using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Tests.Slicing;
@@ -56,6 +58,44 @@ public sealed class FrameRateTests
         Assert.Equal(1, s.combos);
         Assert.Equal(1, s.misses);
         Assert.Equal(reference.score, s.score);
+    }
+
+    /// <summary>The turns given in degrees a frame (the menu fruit's idle spin, the highlight ring behind it, a
+    /// bomb's spin) were tuned at 60 Hz: in one second they turn as far at every frame rate.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Spins_given_per_frame_turn_as_far_in_a_second_at_every_frame_rate(int fps)
+    {
+        using var f = new GameFixture(seed: 62, step: 1f / fps);
+        FruitButtonManager menuFruit = HomeScreenManager.inst!.Fruit_Of(0)!.GetComponent<FruitButtonManager>()!;
+        FocusImageRotation ring = HomeScreenManager.inst.gameObject.GetComponentsInChildren<FocusImageRotation>()[0];
+        float fruitFrom = menuFruit.transform.localEulerAngles.Z, ringFrom = ring.transform.localEulerAngles.Z;
+        Until(f, Time.time + 1f);
+        Assert.Equal(menuFruit.zRotation * 60f, Turned(fruitFrom, menuFruit.transform.localEulerAngles.Z), 1);
+        Assert.Equal(ring.zRotation * 60f, Turned(ringFrom, ring.transform.localEulerAngles.Z), 1);
+
+        f.Start_Quiet_Classic_Game();
+        BombSpawningControll.inst!.Start_Bomb_Spawn(15f);
+        BombSpawningControll.inst.Bomb_Spawning();
+        GameObject bomb = BombSpawningControll.inst.bombRefObj!;
+        f.host.Step();
+        GameFixture.Hold(bomb);
+        BombManager b = bomb.GetComponent<BombManager>()!;
+        (b.x, b.y, b.z) = (0f, 0f, 1.2f);
+        float bombFrom = bomb.transform.localEulerAngles.Z;
+        Until(f, Time.time + 1f);
+        Assert.Equal(72f, Turned(bombFrom, bomb.transform.localEulerAngles.Z), 1);
+    }
+
+    /// <summary>Degrees turned from one angle to another, taken the short way round.</summary>
+    private static float Turned(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
     }
 
     private static Session Play(int fps)

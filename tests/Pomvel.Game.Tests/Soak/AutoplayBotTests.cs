@@ -42,6 +42,40 @@ public class AutoplayBotTests
         Assert.InRange(run.gameLengths[0], 40f, 240f);
     }
 
+    /// <summary>On a fast display (or an unpaced one, well over 100 frames a second) the bot's swipes are the
+    /// same speed in canvas units a second, so they must cut as at 60 Hz: the home fruit at the first try and
+    /// fruit in play from the start.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Bot_starts_a_game_at_once_and_scores_at_any_frame_rate(int fps)
+    {
+        using var run = new BotRun(new AutoplaySettings { seed = 5 }, seed: 5, step: 1f / fps, buildDrawList: false);
+        float playAt = -1f;
+        run.bot.screenReached += s => { if (s == AutoplayScreen.Play && playAt < 0f) playAt = run.seconds; };
+        run.Run(30f);
+
+        _out.WriteLine($"{fps} Hz: play at {playAt:0.0} s, games {run.bot.gamesStarted}, swipes {run.bot.swipes}, score {run.data.score}");
+        Assert.Empty(run.host.errors);
+        Assert.InRange(playAt, 0f, 8f);
+        Assert.Equal(1, run.bot.gamesStarted);
+        Assert.True(run.data.score >= 10, $"score {run.data.score} at {fps} Hz after {run.bot.swipes} swipes: the swipes did not cut");
+        // Strokes take as long as at 60 Hz: 0.06 to 0.13 s of movement (at least three frames), about 0.095 s on
+        // average.
+        float total = 0f;
+        int count = 0;
+        foreach (var (length, frames) in run.strokes)
+        {
+            if (length == 0f) continue;
+            float seconds = (frames - 1) / (float)fps;
+            Assert.InRange(seconds, 0.055f, 0.135f);
+            total += seconds;
+            count++;
+        }
+        Assert.InRange(total / count, 0.08f, 0.115f);
+    }
+
     [Theory]
     // A new player's home tutorial lets only the classic fruit be cut; the next visit home takes the chosen mode.
     [InlineData(SelectMode.TimeMode, SelectMode.TimeMode)]
