@@ -23,6 +23,13 @@ public sealed class CommandLine
     public bool showcase { get; private set; }
     public List<KeyValuePair<string, string>> settings { get; } = new();
 
+    /// <summary>Frames a second asked for: in test mode each frame steps exactly 1/N s; otherwise the window runs
+    /// at N frames a second without vertical sync (a 30 Hz laptop, a 144 Hz monitor).</summary>
+    public int? fps { get; private set; }
+
+    /// <summary>Lowest and highest <c>--fps</c> accepted.</summary>
+    public const int MinFps = 10, MaxFps = 1000;
+
     /// <summary>The autoplay bot plays in place of the mouse.</summary>
     public bool autoplay { get; private set; }
 
@@ -40,6 +47,8 @@ public sealed class CommandLine
           --exit-after SECONDS     quit with exit code 0 when the game clock reaches SECONDS
           --input-script FILE      play timed touches and keys from FILE (see the README)
           --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly
+          --fps N                  N frames a second (10 to 1000): with --test-mode each frame steps 1/N s,
+                                   otherwise the window runs at N frames a second without vertical sync
           --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --autoplay               let the bot play (slices the menu fruit, plays classic games, retries)
@@ -77,6 +86,12 @@ public sealed class CommandLine
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--showcase": cl.showcase = true; break;
                 case "--autoplay": cl.autoplay = true; break;
+                case "--fps":
+                    string n = Value(args, ref i);
+                    if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out int fps) || fps < MinFps || fps > MaxFps)
+                        throw new CommandLineException($"--fps needs a whole number from {MinFps} to {MaxFps}, not \"{n}\".");
+                    cl.fps = fps;
+                    break;
                 case "--autoplay-skill":
                     string k = Value(args, ref i);
                     if (!float.TryParse(k, NumberStyles.Float, CultureInfo.InvariantCulture, out float skill) || !(skill >= 0f && skill <= 1f))

@@ -6,6 +6,7 @@ using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
+using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game.Autoplay;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
@@ -20,7 +21,6 @@ namespace Pomvel.Desktop;
 /// </summary>
 public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 {
-    private const float TestStep = 1f / 60f;
     private const float MaxStep = 0.1f;
 
     private readonly GraphicsDeviceManager _graphics;
@@ -30,6 +30,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly DrawList _drawList = new();
     private readonly byte[] _fontData;
+    private readonly FramePacer _pacer;
+    private readonly float _testStep;
     private DrawListRenderer? _renderer;
     private Scene? _scene;
     private DesktopPlatform? _platform;
@@ -51,11 +53,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _script = script;
         _fontData = fontData;
         _buildScene = buildScene;
+        // --fps N in real time stands for a display of N Hz: N frames a second, not paced by vertical sync.
+        bool fixedRate = options.fps != null && !options.testMode;
+        _testStep = 1f / (options.fps ?? 60);
+        _pacer = new FramePacer(fixedRate ? options.fps!.Value : Frame_Cap());
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
             PreferredBackBufferHeight = 960,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !fixedRate,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -64,6 +70,17 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Pomvel";
         Window.ClientSizeChanged += OnResize;
+    }
+
+    /// <summary>The frame cap of the settings: 0 (none) or 10 frames a second and up; anything else is logged
+    /// and the default is used.</summary>
+    private static int Frame_Cap()
+    {
+        const int fallback = 300;
+        int cap = GameSettings.GetInt(GameSettings.FrameCap, fallback);
+        if (cap == 0 || cap >= CommandLine.MinFps) return cap;
+        Log.Warn($"Setting {GameSettings.FrameCap}={cap} is not 0 or at least {CommandLine.MinFps}; capping at {fallback} frames a second.");
+        return fallback;
     }
 
     /// <summary>Exit code for the process (set when the run fails).</summary>
@@ -88,6 +105,10 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
+        string cap = _pacer.cap > 0 ? $"at most {_pacer.cap} frames a second" : "no frame cap";
+        string sync = _graphics.SynchronizeWithVerticalRetrace ? "vertical sync on" : "vertical sync off";
+        string step = _options.testMode ? $"; test mode steps {_testStep * 1000f:0.###} ms a frame" : "";
+        Log.Info($"Frames: {sync}, {cap}{step}.");
     }
 
     private void OnResize(object? sender, EventArgs e)
@@ -106,8 +127,11 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (_scene == null) return;
-        float real = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        float step = _options.testMode ? TestStep : Math.Clamp(real, 0f, MaxStep);
+        // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
+        // in the next frame.
+        double paced = _pacer.BeginFrame();
+        float real = paced > 0.0 ? (float)paced : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float step = _options.testMode ? _testStep : Math.Clamp(real, 0f, MaxStep);
         _realSeconds += real;
         _platform?.Tick(_realSeconds);
 

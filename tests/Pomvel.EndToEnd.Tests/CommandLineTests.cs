@@ -14,6 +14,7 @@ public class CommandLineTests
             "--screenshot", "a.png", "--screenshot-at", "0.5",
             "--exit-after", "3", "--input-script", "in.txt", "--play-sound", "Beep",
             "--set", "storePage=https://x.example/a=b", "--set", "adsEnabled=",
+            "--fps", "144",
         });
         Assert.Equal("/tmp/p", cl.dataDir);
         Assert.Equal(-42, cl.seed);
@@ -22,6 +23,7 @@ public class CommandLineTests
         Assert.Equal(3f, cl.exitAfter);
         Assert.Equal("in.txt", cl.inputScript);
         Assert.Equal("Beep", cl.playSound);
+        Assert.Equal(144, cl.fps);
         // Only the first '=' splits, and an empty value is allowed.
         Assert.Equal(new KeyValuePair<string, string>[] { new("storePage", "https://x.example/a=b"), new("adsEnabled", "") }, cl.settings);
         Assert.False(cl.help);
@@ -36,6 +38,7 @@ public class CommandLineTests
         Assert.Null(cl.exitAfter);
         Assert.Empty(cl.screenshots);
         Assert.False(cl.testMode);
+        Assert.Null(cl.fps);
     }
 
     [Theory]
@@ -52,6 +55,11 @@ public class CommandLineTests
     [InlineData("--set", "novalue")]
     [InlineData("--set", "=x")]
     [InlineData("--data-dir", "")]
+    [InlineData("--fps")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "9")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "59.94")]
     public void Bad_arguments_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

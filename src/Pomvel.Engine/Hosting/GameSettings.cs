@@ -22,6 +22,7 @@ public static class GameSettings
     public const string AdsSimulatedDuration = "adsSimulatedDuration";
     public const string InterstitialUnitId = "interstitialUnitId";
     public const string RewardedUnitId = "rewardedUnitId";
+    public const string FrameCap = "frameCap";
 
     private static readonly Dictionary<string, string> s_defaults = new(StringComparer.Ordinal)
     {
@@ -39,6 +40,9 @@ public static class GameSettings
         [AdsSimulatedDuration] = "2",
         [InterstitialUnitId] = "desktop-interstitial",
         [RewardedUnitId] = "desktop-rewarded",
+        // Most frames a second the desktop draws (0: no cap). Above every usual vertical-sync rate, so it only
+        // acts where nothing else paces the frames (vertical sync off or ignored, as on a virtual display).
+        [FrameCap] = "300",
     };
 
     private static readonly Dictionary<string, string> s_values = new(s_defaults, StringComparer.Ordinal);
