@@ -40,6 +40,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private int _nextShot;
     private float _gameSeconds;
     private double _realSeconds;
+    private PointerHold _pointerHold;
     private bool _scriptDown;
     private Vector2 _scriptPosition;
     private readonly List<KeyCode> _scriptKeysToRelease = new();
@@ -186,9 +187,10 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             }
         }
 
-        // The mouse, in game-view pixels with y up, measured from the view's lower-left corner.
-        Vector2 mouseView = new(mouse.X - box.x, box.y + box.height - mouse.Y);
-        bool mouseDown = mouse.LeftButton == ButtonState.Pressed;
+        // The mouse, in game-view pixels with y up, measured from the view's lower-left corner; held as it was
+        // while the window is without the focus.
+        (bool mouseDown, Vector2 mouseView) = _pointerHold.Next(windowInput, mouse.LeftButton == ButtonState.Pressed,
+            new Vector2(mouse.X - box.x, box.y + box.height - mouse.Y));
         if (_bot != null)
         {
             // The bot's finger replaces the mouse (one pointer state per frame, or the press edges would be
