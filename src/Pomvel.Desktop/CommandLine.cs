@@ -27,6 +27,9 @@ public sealed class CommandLine
     /// at N frames a second without vertical sync (a 30 Hz laptop, a 144 Hz monitor).</summary>
     public int? fps { get; private set; }
 
+    /// <summary>The window's size for this run (in place of the remembered one), when given.</summary>
+    public (int width, int height)? windowSize { get; private set; }
+
     /// <summary>Lowest and highest <c>--fps</c> accepted.</summary>
     public const int MinFps = 10, MaxFps = 1000;
 
@@ -50,6 +53,7 @@ public sealed class CommandLine
           --fps N                  N frames a second (10 to 1000): with --test-mode each frame steps 1/N s,
                                    otherwise the window runs at N frames a second without vertical sync
           --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
+          --window-size WxH        open the window W × H pixels for this run (the remembered size is kept)
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --autoplay               let the bot play (slices the menu fruit, plays classic games, retries)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
@@ -91,6 +95,13 @@ public sealed class CommandLine
                     if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out int fps) || fps < MinFps || fps > MaxFps)
                         throw new CommandLineException($"--fps needs a whole number from {MinFps} to {MaxFps}, not \"{n}\".");
                     cl.fps = fps;
+                    break;
+                case "--window-size":
+                    string ws = Value(args, ref i);
+                    if (!WindowMemory.TryParseSize(ws, out int ww, out int wh))
+                        throw new CommandLineException(
+                            $"--window-size needs WxH with sides from {WindowMemory.MinSide} to {WindowMemory.MaxSide} pixels, such as 960x540, not \"{ws}\".");
+                    cl.windowSize = (ww, wh);
                     break;
                 case "--autoplay-skill":
                     string k = Value(args, ref i);

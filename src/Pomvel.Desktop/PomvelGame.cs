@@ -46,7 +46,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private readonly List<KeyCode> _scriptKeysToRelease = new();
     private bool _soundPlayed;
     private bool _wasF11;
-    private int _windowedWidth = 540, _windowedHeight = 960;
+    private int _windowedWidth = WindowMemory.DefaultWidth, _windowedHeight = WindowMemory.DefaultHeight;
+    private Microsoft.Xna.Framework.Point _windowedPosition;
+    private readonly WindowPlacement _startPlacement;
 
     public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene> buildScene)
     {
@@ -58,10 +60,13 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         bool fixedRate = options.fps != null && !options.testMode;
         _testStep = 1f / (options.fps ?? 60);
         _pacer = new FramePacer(fixedRate ? options.fps!.Value : Frame_Cap());
+        _startPlacement = Start_Placement(options);
+        _windowedWidth = _startPlacement.width;
+        _windowedHeight = _startPlacement.height;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = _startPlacement.width,
+            PreferredBackBufferHeight = _startPlacement.height,
             SynchronizeWithVerticalRetrace = !fixedRate,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -84,12 +89,56 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         return fallback;
     }
 
+    /// <summary>Where the window opens: the size asked for on the command line (centred), else where it was when the
+    /// game last closed, else the default size, centred; always fitted onto the screen.</summary>
+    private static WindowPlacement Start_Placement(CommandLine options)
+    {
+        WindowPlacement p = WindowMemory.Default;
+        string source = "the default";
+        if (options.windowSize is (int w, int h))
+        {
+            p = new WindowPlacement(w, h);
+            source = "--window-size";
+        }
+        else if (GameSettings.dataDirectory.Length > 0 && WindowMemory.Load(GameSettings.dataDirectory) is WindowPlacement saved)
+        {
+            p = saved;
+            source = "remembered";
+        }
+        DisplayMode screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        WindowPlacement fitted = WindowMemory.Fit(p, screen.Width, screen.Height);
+        string moved = fitted.width != p.width || fitted.height != p.height || (p.x != null && (fitted.x != p.x || fitted.y != p.y))
+            ? $", fitted onto the {screen.Width} × {screen.Height} screen" : "";
+        Log.Info($"Window: {fitted.width} × {fitted.height} at ({fitted.x}, {fitted.y}){(fitted.fullScreen ? ", full screen" : "")} ({source}{moved}).");
+        return fitted;
+    }
+
+    /// <summary>Remembers the window for the next start (not after a run with --window-size, which was asked for
+    /// that run only).</summary>
+    private void Save_Placement()
+    {
+        if (_options.windowSize != null || GameSettings.dataDirectory.Length == 0) return;
+        WindowPlacement p;
+        if (_graphics.IsFullScreen)
+            p = new WindowPlacement(_windowedWidth, _windowedHeight, _windowedPosition.X, _windowedPosition.Y, true);
+        else
+        {
+            Microsoft.Xna.Framework.Rectangle b = Window.ClientBounds;
+            p = new WindowPlacement(b.Width, b.Height, Window.Position.X, Window.Position.Y, false);
+        }
+        WindowMemory.Save(GameSettings.dataDirectory, p);
+        Log.Info($"Window: {p.width} × {p.height} at ({p.x}, {p.y}){(p.fullScreen ? ", full screen" : "")} remembered.");
+    }
+
     /// <summary>Exit code for the process (set when the run fails).</summary>
     public int exitCode { get; private set; }
 
     protected override void Initialize()
     {
         base.Initialize();
+        if (_startPlacement.x is int x && _startPlacement.y is int y) Window.Position = new Microsoft.Xna.Framework.Point(x, y);
+        _windowedPosition = Window.Position;
+        if (_startPlacement.fullScreen) ToggleFullScreen();
         _platform = new DesktopPlatform(Exit);
         Platform.services = _platform;
         IAudioBackend audio = MonoGameAudioBackend.CreateOrSilent();
@@ -226,6 +275,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         {
             _windowedWidth = _graphics.PreferredBackBufferWidth;
             _windowedHeight = _graphics.PreferredBackBufferHeight;
+            _windowedPosition = Window.Position;
             DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
@@ -301,12 +351,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        Log.Info("Window: the focus is lost.");
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(true));
     }
 
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
+        Log.Info("Window: the focus is back.");
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(false));
     }
 
@@ -321,6 +373,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Save_Placement();
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationQuit());
         _platform?.CancelVibration();
         base.OnExiting(sender, args);

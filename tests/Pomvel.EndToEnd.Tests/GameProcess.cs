@@ -73,3 +73,52 @@ public static class GameProcess
             return new Result(exited ? p.ExitCode : -1, stdout.ToString(), stderr.ToString(), !exited);
     }
 }
+
+/// <summary>The built game running on a given X display while the test works its window; <see cref="Finish"/>
+/// waits for it to exit on its own (or stops it after the timeout).</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process _p;
+    private readonly StringBuilder _stdout = new(), _stderr = new();
+
+    public RunningGame(IEnumerable<string> gameArgs, string display)
+    {
+        string dll = GameProcess.GameDll;
+        Assert.True(File.Exists(dll), $"The game was not built: {dll} is missing.");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (string a in gameArgs) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        _p = new Process { StartInfo = psi };
+        _p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
+        _p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
+        _p.Start();
+        _p.BeginOutputReadLine();
+        _p.BeginErrorReadLine();
+    }
+
+    public GameProcess.Result Finish(int timeoutSeconds = 120)
+    {
+        bool exited = _p.WaitForExit(timeoutSeconds * 1000);
+        if (!exited)
+        {
+            try { _p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            _p.WaitForExit(10_000);
+        }
+        else _p.WaitForExit();
+        lock (_stdout) lock (_stderr)
+            return new GameProcess.Result(exited ? _p.ExitCode : -1, _stdout.ToString(), _stderr.ToString(), !exited);
+    }
+
+    public void Dispose()
+    {
+        try { if (!_p.HasExited) _p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        _p.Dispose();
+    }
+}
