@@ -14,8 +14,8 @@ namespace Pomvel.Engine.UI;
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
     IScrollHandler
 {
-    /// <summary>Default wheel step in canvas units a notch: about a third of an armory column, a fifth of an
-    /// other-games row's height, so a few notches go one item on and a quick spin crosses a long list.</summary>
+    /// <summary>Default wheel step in canvas units a notch: about a third of an armory column and two thirds of an
+    /// other-games row, so a few notches go an item on and a quick spin crosses a long list.</summary>
     public const float DefaultScrollSensitivity = 160f;
 
     public enum MovementType { Unrestricted, Elastic, Clamped }
