@@ -195,6 +195,27 @@ public sealed class DesktopHabitsTests
     }
 
     [Fact]
+    public void Enter_walks_a_mode_tutorial_step_by_step_with_the_arrow_shown_until_play_starts()
+    {
+        using var f = new HomeFixture();
+        f.host.TouchMove(new Vector2(0f, -300f));
+        f.gm.OneShot_Play_Mode();
+        f.host.Run(1.7f);
+        GamePlayScreenManager play = f.gm.gamePanel!.GetComponent<GamePlayScreenManager>()!;
+        var tutorial = play.oneShotTutorialPanel!.GetComponent<OneShotModeTutorialManage>()!;
+        Assert.True(tutorial.pipePopUpObj!.activeSelf);
+        Assert.True(Cursor.shown);
+
+        f.host.PressKey(KeyCode.Return);
+        Assert.False(tutorial.pipePopUpObj.activeSelf);
+        Assert.True(tutorial.glassPopUpObj!.activeSelf);
+        f.host.PressKey(KeyCode.Return);
+        f.host.Step();
+        Assert.True(f.data.isTutorialShowed("oneshot", false));
+        Assert.False(Cursor.shown);
+    }
+
+    [Fact]
     public void During_the_simulated_ad_only_Escape_reaches_the_game_and_it_closes_the_ad()
     {
         using var f = new AdsFixture();
