@@ -8,7 +8,7 @@ namespace Pomvel.Desktop.Rendering;
 /// Drawn in the outline colour under the ordinary glyph, it is the label's outline in one pass, in any colour,
 /// instead of the text drawn eight more times around itself. The library caches each size and width once.
 /// </summary>
-internal static class OutlineGlyphs
+public static class OutlineGlyphs
 {
     [ThreadStatic] private static byte[]? t_grown;
 
@@ -29,7 +29,7 @@ internal static class OutlineGlyphs
 
     /// <summary>Each pixel takes the strongest coverage within <paramref name="radius"/> pixels, fading over the last
     /// pixel of the radius so the grown edge stays antialiased.</summary>
-    internal static void Dilate(byte[] src, byte[] dst, int w, int h, int radius)
+    public static void Dilate(byte[] src, byte[] dst, int w, int h, int radius)
     {
         float reach = radius + 0.5f;
         for (int y = 0; y < h; y++)
