@@ -294,6 +294,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         _renderer.Render(_drawList, WindowBox);
         base.Draw(gameTime);
+        _renderer.AfterFrame();
     }
 
     /// <summary>Renders the view alone (no bars) at the window's view size into a target and saves it as PNG.</summary>
