@@ -55,6 +55,9 @@ public partial class CustomModeControll : Component
     public void Start_Custom_Mode_Fruit_Spawning()
     {
         is_Start_Spawning = true;
+        // One rhythm, even when a game restarts its spawning without a stop in between.
+        CancelInvoke(nameof(SpawnFruit_In_Custom_Mode));
+        CancelInvoke(nameof(Reduce_Custom_Mode_Spawn_Time));
         Invoke(SpawnFruit_In_Custom_Mode, 2.5f);
         InvokeRepeating(Reduce_Custom_Mode_Spawn_Time, 10f, 20f);
     }
