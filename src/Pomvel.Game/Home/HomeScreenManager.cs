@@ -81,6 +81,8 @@ public sealed partial class HomeScreenManager : Component
             data.is_UiFruitButtonEvent_On = true;
             data.is_Continue_Game = false;
             data.is_Blast_Fruit_Available_For_Continue = false;
+            // A time game left after its clock ran out (pause, exit dialog) must not end later over the menu.
+            data.is_Time_Finished = false;
         }
 
         AudioManager.inst?.Stop_All_Sound();

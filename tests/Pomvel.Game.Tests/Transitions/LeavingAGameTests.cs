@@ -60,4 +60,63 @@ public sealed class LeavingAGameTests
         if (mode == SelectMode.OneShotMode) Assert.Equal(1f - 8f / 15f, p.play!.time_Fill_Image!.fillAmount, 3);
         Assert.Empty(p.host.errors);
     }
+
+    public enum WayOut { PauseHome, PauseRetry, ExitLeave }
+
+    /// <summary>Takes the way out of the running game with the real buttons.</summary>
+    private static void Leave(Player p, WayOut way)
+    {
+        switch (way)
+        {
+            case WayOut.PauseHome:
+                p.Pause();
+                p.Tap(p.gm.pausePanel!, "HomeButton");
+                break;
+            case WayOut.PauseRetry:
+                p.Pause();
+                p.Tap(p.gm.pausePanel!, "RetryButton");
+                break;
+            case WayOut.ExitLeave:
+                p.Back();
+                Assert.True(GameManager.Alive(p.gm.exitPanel), "the back key opened no exit dialog");
+                p.Tap(p.gm.exitPanel!, "Yes");
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(WayOut.PauseHome)]
+    [InlineData(WayOut.PauseRetry)]
+    [InlineData(WayOut.ExitLeave)]
+    public void Leaving_a_time_game_whose_clock_ran_out_while_fruit_still_fall_ends_nothing_later(WayOut way)
+    {
+        using var p = new Player(seed: 14);
+        p.Start_From_Home(SelectMode.TimeMode);
+        p.host.Run(3.2f);
+        // The last second: the next step of the clock ends the time while the first throws are in the air.
+        TimeModeControll.inst!.totalTime = 1;
+        Assert.True(p.Run_Until(() => p.data.is_Time_Finished, 1.5f));
+        Assert.True(p.container.childCount > 0, "nothing was in the air when the time ran out");
+        int completed = p.data.CompletedGameCount, moreGames = DataManager.moreGames_AdShow_Count;
+
+        Leave(p, way);
+        p.host.Run(6f);
+
+        Assert.False(GameManager.Alive(p.gm.gameOverPanel), "a game-over screen opened after the game was left");
+        Assert.False(GameManager.Alive(p.gm.bonusPopUp));
+        Assert.Equal(completed, p.data.CompletedGameCount);
+        Assert.Equal(moreGames, DataManager.moreGames_AdShow_Count);
+        Assert.False(p.data.is_Time_Finished);
+        if (way == WayOut.PauseRetry)
+        {
+            Assert.True(p.In_Play, "the retried game was ended at once");
+            Assert.InRange(TimeModeControll.inst!.totalTime, 95, 99);
+        }
+        else
+        {
+            Assert.True(p.At_Home);
+            Assert.False(p.gameOver != null);
+        }
+        Assert.Empty(p.host.errors);
+    }
 }
