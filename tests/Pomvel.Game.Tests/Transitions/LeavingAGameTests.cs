@@ -119,4 +119,37 @@ public sealed class LeavingAGameTests
         }
         Assert.Empty(p.host.errors);
     }
+
+    [Fact]
+    public void A_one_shot_task_cut_whole_when_the_timer_runs_out_is_not_judged_after_the_game_ended()
+    {
+        using var f = new Pomvel.Game.Tests.Modes.OneShotFixture(seed: 44);
+        // The stage's first task done, the second cut whole with one fruit of its volley still in the air.
+        f.Catch_Volley();
+        f.Stroke_Task_Row(1);
+        f.Release_Volley();
+        Assert.Equal(1, f.data.completedTaskCount);
+        f.Catch_Volley(seconds: 1.2f);
+        f.Stroke_Task_Row(1);
+        Assert.Equal(2, f.data.cuttedFruitInOneshotMode.Count);
+        List<GameObject> pictures = new(f.data.oneShotModeFruitInPipeLine);
+        GameObject pipe = f.screen.fruitPipeline!;
+
+        // Then the bar runs out at its next step.
+        f.screen.time_Fill_Image!.fillAmount = OneShotModeControll.EmptyFill + 0.01f;
+        for (int i = 0; i < 3 * 60 && !f.data.is_GameOver; i++) f.host.Step();
+        Assert.True(f.data.is_GameOver);
+        f.host.Run(1f);
+
+        Assert.Equal(1, f.data.levelNumberForOneShotMode);
+        Assert.Equal(1, f.data.taskCompleteCount);
+        Assert.Equal(new List<int> { 0, 0, 0, 1 }, f.Stored_Best_Scores());
+        Assert.NotEqual("Stage complete", f.game.gm.combotext?.text);
+        Assert.Equal(pictures, f.data.oneShotModeFruitInPipeLine);
+        Assert.True(pipe.isDestroyed);
+        PipeLineImageAnimation? picture = f.host.scene.FindObjectOfType<PipeLineImageAnimation>(includeInactive: true);
+        Assert.True(picture == null || picture.gameObject.isDestroyed, "a new pipe picture was made after the game ended");
+        f.host.Run(1f);
+        Assert.Equal("01", f.game.gm.gameOverPanel!.GetComponent<GameOverScreenControll>()!.scoreText!.text);
+    }
 }
