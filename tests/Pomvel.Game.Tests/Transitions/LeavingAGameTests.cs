@@ -152,4 +152,51 @@ public sealed class LeavingAGameTests
         f.host.Run(1f);
         Assert.Equal("01", f.game.gm.gameOverPanel!.GetComponent<GameOverScreenControll>()!.scoreText!.text);
     }
+
+    [Fact]
+    public void Two_classic_fruit_missed_in_the_same_moment_on_the_last_life_bring_one_continue_offer()
+    {
+        using var f = new Pomvel.Game.Tests.Slicing.GameFixture(seed: 33);
+        f.Start_Quiet_Classic_Game();
+        f.data.customModeLifeNumber = 2;
+        GameObject a = f.Throw(0, 1), b = f.Throw(1, 4);
+        // Side by side, falling together: they reach the kill zone in the same step.
+        foreach (GameObject fruit in new[] { a, b })
+        {
+            var rb = fruit.GetComponent<Pomvel.Engine.Physics.Rigidbody2D>()!;
+            rb.position = new Vector2(fruit == a ? -1f : 1f, -6.5f);
+            rb.velocity = new Vector2(0f, -10f);
+        }
+        int markers = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            f.host.Step();
+            markers = 0;
+            foreach (Transform child in Children(f.gm.gamePanel!.transform))
+                if (child.gameObject.name.StartsWith(f.gm.lifeSprite!.name, StringComparison.Ordinal) && !child.gameObject.isDestroyed) markers++;
+            if (markers > 0) break;
+        }
+        Assert.True(a.isDestroyed && b.isDestroyed);
+        Assert.Equal(1, markers);
+        Assert.Equal(3, f.data.customModeLifeNumber);
+        Assert.Equal(1, Waiting_On(f.host, f.gm, nameof(GameManager.Continue_Screen_Show)));
+
+        f.host.Run(2f);
+        Assert.Equal(1, f.data.customModeContinuePlayCount);
+        Assert.True(GameManager.Alive(f.gm.continuePanel));
+        Assert.Equal(0, Waiting_On(f.host, f.gm, nameof(GameManager.Continue_Screen_Show)));
+    }
+
+    private static IEnumerable<Transform> Children(Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++) yield return t.GetChild(i);
+    }
+
+    private static int Waiting_On(Pomvel.Engine.Hosting.HeadlessHost host, Component owner, string name)
+    {
+        int n = 0;
+        foreach (Scheduler.PendingCall call in host.scene.scheduler.Pending())
+            if (call.owner == owner && call.name == name) n++;
+        return n;
+    }
 }
