@@ -199,4 +199,24 @@ public sealed class LeavingAGameTests
             if (call.owner == owner && call.name == name) n++;
         return n;
     }
+
+    [Theory]
+    [InlineData("ArmoryButton")]
+    [InlineData("ShopButton")]
+    [InlineData("MoreGamesButton")]
+    public void A_home_button_pressed_just_after_a_mode_fruit_was_cut_opens_nothing_over_the_game(string button)
+    {
+        using var p = new Player(seed: 16);
+        p.Cut_Mode_Fruit(SelectMode.TimeMode);
+        p.Tap(p.gm.homeScreen!, button);
+        p.host.Run(1.5f);
+
+        Assert.True(p.In_Play, "the cut mode fruit started no game");
+        Assert.Equal(SelectMode.TimeMode, p.data.selectedGameMode);
+        Assert.False(GameManager.Alive(p.gm.armoryPanel));
+        Assert.False(GameManager.Alive(p.gm.shop_Panel));
+        Assert.False(GameManager.Alive(p.gm.moreGamePanel));
+        Assert.Equal(new[] { p.gm.gamePanel }, p.data.activeScreenList);
+        Assert.Empty(p.host.errors);
+    }
 }
