@@ -151,6 +151,16 @@ public partial class GameOverScreenControll : Component
         if (retryFruitCollider != null) retryFruitCollider.enabled = is_Enable;
     }
 
+    /// <summary>A screen over this one (the settings) holds the blade off both fruit while it is up; when it goes
+    /// they are sliceable again, unless one of them has already been cut (the choice is taken for good).</summary>
+    public void Hold_Fruit_Under_Screen(bool held)
+    {
+        if (held) Enable_Disable_Fruit_Collider_Control(false);
+        else if (GameManager.Alive(homeButtonFruitObj) && GameManager.Alive(retryButtonFruitObj)
+                 && !IsInvoking(nameof(Home_Btn)) && !IsInvoking(nameof(Retry_Btn)))
+            Enable_Disable_Fruit_Collider_Control(true);
+    }
+
     /// <summary>Both fruit sit in the middle of their buttons (the canvas is flat, so depth is not used).</summary>
     public void Set_Fruit_Position()
     {

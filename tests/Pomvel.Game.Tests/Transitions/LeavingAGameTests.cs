@@ -219,4 +219,42 @@ public sealed class LeavingAGameTests
         Assert.Equal(new[] { p.gm.gamePanel }, p.data.activeScreenList);
         Assert.Empty(p.host.errors);
     }
+
+    [Fact]
+    public void The_settings_screen_over_the_game_over_screen_keeps_the_blade_off_both_fruit_until_it_closes()
+    {
+        using var p = new Player(seed: 18);
+        p.data.can_RateUs_PopUp_Show = false;
+        p.Start_From_Home(SelectMode.CustomMode);
+        p.host.Run(1f);
+        // The classic game lost: every life gone at once, the offer skipped.
+        p.data.customModeLifeNumber = 2;
+        GameObject fruit = Pomvel.Game.Slicing.Spawner.inst!.Create_Fruit(0, 2)!;
+        p.Drop_Everything();
+        Assert.True(p.Run_Until(() => GameManager.Alive(p.gm.continuePanel), 4f), "no continue offer");
+        p.host.Run(0.5f);
+        p.Tap(p.gm.continuePanel!, "Skip");
+        Assert.True(p.Run_Until(() => p.gameOver != null, 1f));
+        p.host.Run(1f);
+        GameOverScreenControll screen = p.gameOver!;
+
+        p.Tap(screen.gameObject, "SettingButton");
+        Assert.True(GameManager.Alive(p.gm.settingPanel));
+        foreach (bool home in new[] { true, false })
+        {
+            p.Cut_GameOver_Fruit(home);
+            p.host.Run(0.7f);
+            Assert.Same(screen, p.gameOver);
+            Assert.False(screen.IsInvoking(nameof(GameOverScreenControll.Home_Btn)) || screen.IsInvoking(nameof(GameOverScreenControll.Retry_Btn)),
+                "a swipe on the settings screen chose for the player");
+        }
+        Assert.True(p.host.errors.Count() == 0 && GameManager.Alive(p.gm.settingPanel));
+
+        p.Tap(p.gm.settingPanel!, "CloseButton");
+        Assert.False(GameManager.Alive(p.gm.settingPanel));
+        p.Cut_GameOver_Fruit(home: false);
+        p.host.Run(0.8f);
+        Assert.True(p.In_Play, "the retry fruit did not work once the settings closed");
+        Assert.Empty(p.host.errors);
+    }
 }
