@@ -223,7 +223,9 @@ public partial class GameOverScreenControll : Component
             data.score = 0;
         }
         GameManager? gm = GameManager.inst;
-        gm?.fruitSpawner?.SetActive(true);
+        // The spawner root is not shown here but by the mode start 0.01 s later, as for a game started from the
+        // home screen: shown now, it would start the game's spawning before the mode start has reset the run,
+        // and the mode start would then cancel the critical-cut timer that start-up had just armed.
         Spawner.inst?.Reset_Spawn_Time();
         if (gm != null) gm.Invoke(gm.Reset_Mode_For_Retry_Btn, 0.01f);
         Object.Destroy(gameObject);

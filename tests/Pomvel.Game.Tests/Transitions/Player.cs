@@ -22,9 +22,9 @@ internal sealed class Player : IDisposable
     public readonly HeadlessHost host;
     public readonly GameManager gm;
 
-    public Player(int seed = 5, Action<DataManager>? profile = null)
+    public Player(int seed = 5, Action<DataManager>? profile = null, float step = 1f / 60f)
     {
-        host = new HeadlessHost(seed);
+        host = new HeadlessHost(seed, step);
         PlayerPrefs.current = null!;
         DataManager.moreGames_AdShow_Count = 0;
         gm = PomvelGame.Boot(host.scene);
