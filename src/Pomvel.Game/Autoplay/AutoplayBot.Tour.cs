@@ -64,6 +64,9 @@ public sealed partial class AutoplayBot
     private bool Leave_By_Pause()
     {
         if (!_settings.tour || _exit == Exit.PlayOut || _playSeconds < _leaveAfter) return false;
+        // A mode tutorial covers the pause button; the bot reads it and presses its button first.
+        Screens.GamePlayScreenManager? screen = Screens.GamePlayScreenManager.inst;
+        if (screen != null && (Shown(screen.pipeTutorialPanel) || Shown(screen.oneShotTutorialPanel))) return false;
         GameObject? game = GameManager.inst?.gamePanel;
         Button? pause = game != null ? Find_Button(game, "PauseButton") : null;
         if (pause == null) return false;
