@@ -143,6 +143,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (_startPlacement.x is int x && _startPlacement.y is int y) Window.Position = new Microsoft.Xna.Framework.Point(x, y);
         _windowedPosition = Window.Position;
         if (_startPlacement.fullScreen) ToggleFullScreen();
+        WindowIcon.TrySet(Window.Handle, Pomvel.Game.Content.Art.ArtKit.WindowIcon(WindowIcon.Size), WindowIcon.Size);
         _platform = new DesktopPlatform(Exit);
         Platform.services = _platform;
         IAudioBackend audio = MonoGameAudioBackend.CreateOrSilent();

@@ -175,6 +175,44 @@ public class WindowRunTests
         Assert.Contains("Full screen.", File.ReadAllText(dir["pomvel.log"]));
     }
 
+    /// <summary>A first start: the window, titled "Pomvel", opens at the default size centred on the screen, and
+    /// carries the game's icon (a cut watermelon) for the task bar.</summary>
+    [Fact]
+    public void A_first_start_opens_centred_titled_Pomvel_with_the_watermelon_icon()
+    {
+        using var dir = new TempDir();
+        using var display = new XDisplay();
+        using var game = new RunningGame(new[] { "--data-dir", dir.path, "--test-mode", "--exit-after", "4" }, display.name);
+        string win = display.Game_Window();
+        var g = Await_Size(display, win, 540, 960);
+        Assert.Equal(((XDisplay.Width - 540) / 2, (XDisplay.Height - 960) / 2), (g.x, g.y));
+        Assert.Contains("\"Pomvel\"", display.Run("xprop", "-id", win, "WM_NAME"));
+
+        // The icon as the window system holds it: width, height, then one ARGB number a pixel.
+        string raw = display.Run("xprop", "-id", win, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+", "_NET_WM_ICON");
+        int eq = raw.IndexOf('=');
+        Assert.True(eq > 0, $"the window has no icon: {raw}");
+        uint[] v = raw[(eq + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => uint.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(new uint[] { 64, 64 }, v[..2]);
+        Assert.Equal(2 + 64 * 64, v.Length);
+        int green = 0, red = 0, solid = 0;
+        foreach (uint argb in v[2..])
+        {
+            uint a = argb >> 24, r = (argb >> 16) & 0xFF, gr = (argb >> 8) & 0xFF, b = argb & 0xFF;
+            if (a < 200) continue;
+            solid++;
+            if (gr > r + 40 && gr > b + 40) green++;
+            if (r > 200 && gr < 140 && b < 150) red++;
+        }
+        Assert.True(solid > 64 * 64 / 3 && green > solid / 4 && red > solid / 20,
+            $"the icon is not the cut watermelon: {solid} solid pixels, {green} green, {red} red");
+
+        var run = game.Finish(120);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+        Assert.Contains("Window icon: 64 × 64.", File.ReadAllText(dir["pomvel.log"]));
+    }
+
     [Theory]
     // A saved placement that cannot be used: the default size, centred on the 1280 × 1024 screen.
     [InlineData("not json at all", "", "Window: 540 × 960 at (370, 32) (the default)", true)]
