@@ -113,6 +113,9 @@ public sealed partial class GameManager
         Spawner.inst?.Cancel_Spawning_And_Destroy_All_Fruit();
         CancelInvoke();
         fruitSpawner?.SetActive(false);
+        // The fruit just told to burst left their juice in the field that is now hidden: it would wait there unseen
+        // and play at the old places when the next game shows the field. Leaving by the pause screen clears it too.
+        ScreenCleanup.Destroy_All_Spawned();
 
         if (play != null)
         {
