@@ -45,13 +45,18 @@ public class FrameRateRunTests
     /// <summary>
     /// About a minute of real time with the bot at the controls and nothing pacing the frames but the game's own
     /// cap: the bot slices the home fruit at once, its classic games score, the best score is stored, and the log
-    /// tells the frame rate every ten seconds.
+    /// tells the frame rate every ten seconds. The same on a display held to 30 frames a second, as a busy laptop
+    /// runs.
     /// </summary>
-    [Fact]
-    public void In_real_time_on_an_unpaced_display_the_bot_starts_a_game_at_once_and_scores()
+    [Theory]
+    [InlineData(0, 310f)]
+    [InlineData(30, 31f)]
+    public void In_real_time_on_an_unpaced_display_the_bot_starts_a_game_at_once_and_scores(int fps, float mostFramesASecond)
     {
         using var dir = new TempDir();
-        var r = GameProcess.Run(new[] { "--data-dir", dir.path, "--seed", "11", "--autoplay", "--exit-after", "60" }, timeoutSeconds: 240);
+        var args = new List<string> { "--data-dir", dir.path, "--seed", "11", "--autoplay", "--exit-after", "60" };
+        if (fps > 0) args.AddRange(new[] { "--fps", fps.ToString(CultureInfo.InvariantCulture) });
+        var r = GameProcess.Run(args, timeoutSeconds: 240);
 
         Assert.False(r.timedOut, "the game did not exit on time");
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
@@ -63,7 +68,7 @@ public class FrameRateRunTests
         foreach (Match m in rates) _out.WriteLine(m.Value);
         Assert.InRange(rates.Count, 4, 7);
         foreach (Match m in rates)
-            Assert.True(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) <= 310f, $"over the frame cap: {m.Value}");
+            Assert.True(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) <= mostFramesASecond, $"over the frame cap: {m.Value}");
 
         Match play = Regex.Match(log, @"Autoplay: game in play at ([0-9.]+) s");
         Assert.True(play.Success, $"no game started\n{log}");
