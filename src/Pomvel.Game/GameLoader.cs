@@ -91,6 +91,11 @@ public sealed class GameLoader
         GameManager gm = PomvelGame.Boot(scene);
         SplashScreenManager? splash = gm.splashScreen?.GetComponent<SplashScreenManager>();
         splash?.Continue_From(shownSeconds);
+        // The equipped play background is the next picture a player sees: paint it now, off the frame loop, so
+        // the first game does not wait for it. The others wait for their first showing.
+        string? equipped = Profile.DataManager.inst?.selectedBgName;
+        if (!string.IsNullOrEmpty(equipped) && ArtKit.Deferred(GameManager.DefaultBackGroundImagePath + equipped) is { texture.painted: false } bg)
+            Task.Run(bg.texture.Paint);
         Log.Info($"Start-up: {ArtKit.paintedAtStart} pictures painted in {ArtKit.lastGenerationMs:0} ms " +
                  $"({ArtKit.bytesAtStart / 1048576.0:0.0} MB of textures) and " +
                  $"{SoundKit.Clips.Count} sounds made in {SoundKit.lastGenerationMs:0} ms, side by side behind the splash " +
