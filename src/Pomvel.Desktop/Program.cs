@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pomvel.Desktop.Services;
 using Pomvel.Desktop.Showcase;
 using Pomvel.Engine;
@@ -38,10 +39,17 @@ public static class Program
             return 2;
         }
 
+        string? shotProblem = StartupChecks.Screenshot_Problem(options.screenshots);
+        if (shotProblem != null)
+        {
+            Console.Error.WriteLine($"Pomvel: {shotProblem}");
+            return 2;
+        }
+
         InputScript? script = null;
         if (options.inputScript != null)
         {
-            try { script = InputScript.Parse(File.ReadAllText(options.inputScript), options.inputScript); }
+            try { script = InputScript.Load(options.inputScript); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine($"Pomvel: {e.Message}");
@@ -49,9 +57,26 @@ public static class Program
             }
         }
 
+        // Before the log: a second game on this folder must not even truncate the first one's log.
+        using DataFolderLock? folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Pomvel: Pomvel is already running with the data folder {dataDir}. " +
+                                    "Close it first, or give this one another --data-dir.");
+            return 2;
+        }
+
         using var log = new FileLog(Path.Combine(dataDir, "pomvel.log"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
-        Log.Info($"Pomvel starting; data folder {dataDir}; arguments: {string.Join(' ', args)}");
+        Log.Info($"Pomvel starting (process {Environment.ProcessId}); data folder {dataDir}; arguments: {string.Join(' ', args)}");
+        if (folderLock.problem != null)
+            Log.Warn($"The data folder cannot be locked against a second game ({folderLock.problem}); it cannot be written either, so nothing of it can be overwritten.");
+
+        // A desktop logging out (or a terminal's Ctrl+C) closes the game as its window's close button does: the
+        // game saves what it saves on quitting and the log ends with "Pomvel closed.". A second signal while the
+        // first is still being handled ends the process at once.
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, On_Close_Signal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, On_Close_Signal);
 
         GameSettings.dataDirectory = dataDir;
         GameSettings.testMode = options.testMode;
@@ -74,6 +99,13 @@ public static class Program
             Log.Error($"Pomvel stopped on an unexpected error: {e}");
             return 1;
         }
+    }
+
+    private static void On_Close_Signal(PosixSignalContext context)
+    {
+        if (PomvelGame.closeRequested) return;
+        context.Cancel = true;
+        PomvelGame.Request_Close(context.Signal.ToString());
     }
 
     /// <summary>Draws the art kit's contact sheet without opening a window.</summary>

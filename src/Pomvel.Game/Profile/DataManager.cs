@@ -41,6 +41,7 @@ public sealed partial class DataManager : Component
             Save_BestScore();
         }
         On_Start_Level_And_Gemes_Count();
+        Log.Info($"Profile: level {levelNumber}, {totalGemes} gems, {totalXp} XP.");
         Read_File_Data();
         Check_For_Reset_Shop_Screen_WatchVideo_Count();
         Levelwise_Fruit_Unlock();
