@@ -116,11 +116,10 @@ public sealed partial class SqlitePreferenceStore
         {
             connection!.DefaultTimeout = WriteWaitSeconds;
             _connection = connection;
-            PrepareCommands(connection);
             return Trouble.None;
         }
+        Close_Connection();
         connection?.Dispose();
-        _connection = null;
         if (!read) _table.Clear();
         return trouble;
     }
@@ -158,8 +157,10 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    /// <summary>Write-ahead logging, the table, and a write lock taken and given back: proves writes will work.</summary>
-    private static Trouble Make_Writable(SqliteConnection connection, out string? error)
+    /// <summary>Write-ahead logging, the table, a write lock taken and given back, and the prepared writes: proves
+    /// writes will work. A table made by something else that cannot take them (no unique key) counts as not
+    /// writable: its values are kept and read, never rewritten.</summary>
+    private Trouble Make_Writable(SqliteConnection connection, out string? error)
     {
         error = null;
         try
@@ -169,6 +170,7 @@ public sealed partial class SqlitePreferenceStore
             Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;");
             Exec(connection, "BEGIN IMMEDIATE;");
             Exec(connection, "ROLLBACK;");
+            PrepareCommands(connection);
             return Trouble.None;
         }
         catch (SqliteException e)
