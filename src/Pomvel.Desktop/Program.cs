@@ -75,8 +75,8 @@ public static class Program
         // A desktop logging out (or a terminal's Ctrl+C) closes the game as its window's close button does: the
         // game saves what it saves on quitting and the log ends with "Pomvel closed.". A second signal while the
         // first is still being handled ends the process at once.
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, On_Close_Signal);
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, On_Close_Signal);
+        using PosixSignalRegistration? sigterm = Handle_Signal(PosixSignal.SIGTERM);
+        using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
 
         GameSettings.dataDirectory = dataDir;
         GameSettings.testMode = options.testMode;
@@ -99,6 +99,12 @@ public static class Program
             Log.Error($"Pomvel stopped on an unexpected error: {e}");
             return 1;
         }
+    }
+
+    private static PosixSignalRegistration? Handle_Signal(PosixSignal signal)
+    {
+        try { return PosixSignalRegistration.Create(signal, On_Close_Signal); }
+        catch (PlatformNotSupportedException) { return null; }
     }
 
     private static void On_Close_Signal(PosixSignalContext context)

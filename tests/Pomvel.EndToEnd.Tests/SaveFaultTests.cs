@@ -85,17 +85,22 @@ public class SaveFaultTests
         Assert_Profile_Intact(data);
     }
 
-    [Fact]
-    public void A_store_locked_by_another_process_is_waited_for_briefly_then_played_read_only()
+    [Theory]
+    [InlineData("exclusive")]   // it keeps even readers out: the game reads the file as it stands on disk
+    [InlineData("writing")]     // a write under way: the game can read but not write
+    public void A_store_locked_by_another_process_is_waited_for_briefly_then_played_read_only(string how)
     {
         using var dir = new TempDir();
         string data = Saved_Profile(dir);
         GameProcess.Result r;
         using (var holder = new SqliteConnection($"Data Source={Path.Combine(data, SqlitePreferenceStore.DefaultFileName)};Pooling=False"))
         {
-            // Another program keeps the file to itself: an exclusive lock, with a write it has not finished.
+            // Another program holds a lock, with a write it has not finished.
             holder.Open();
-            foreach (string sql in new[] { "PRAGMA locking_mode=EXCLUSIVE;", "BEGIN EXCLUSIVE;", "UPDATE prefs SET value = 1 WHERE key = 'TotalGemes';" })
+            string[] steps = how == "exclusive"
+                ? new[] { "PRAGMA locking_mode=EXCLUSIVE;", "BEGIN EXCLUSIVE;", "UPDATE prefs SET value = 1 WHERE key = 'TotalGemes';" }
+                : new[] { "BEGIN IMMEDIATE;", "UPDATE prefs SET value = 1 WHERE key = 'TotalGemes';" };
+            foreach (string sql in steps)
             {
                 using var cmd = holder.CreateCommand();
                 cmd.CommandText = sql;

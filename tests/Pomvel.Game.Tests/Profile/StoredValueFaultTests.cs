@@ -107,6 +107,43 @@ public sealed class StoredValueFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_store_another_program_locks_during_play_goes_read_only_and_the_player_is_told_once()
+    {
+        GameManager gm = Launch();
+        data.totalGemes = 500;
+        Assert.Null(_store!.saveProblem);
+
+        using (var other = new SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            other.Open();
+            foreach (string sql in new[] { "BEGIN IMMEDIATE;", "UPDATE prefs SET value = 1 WHERE key = 'TotalGemes';" })
+            {
+                using var cmd = other.CreateCommand();
+                cmd.CommandText = sql;
+                cmd.ExecuteNonQuery();
+            }
+            data.totalGemes = 600;
+            data.levelNumber = 2;
+            _host!.Step();
+
+            Assert.NotNull(_store.saveProblem);
+            Assert.Equal(600, data.totalGemes);
+            Assert.Equal(2, data.levelNumber);
+            Assert.Equal(SaveProblemNotice.Message, gm.tostPanel!.GetComponent<Pomvel.Game.Screens.Tostscript>()!.toastText!.text);
+            _host.Run(3f);
+            data.totalGemes = 700;
+            _host.Run(1f);
+        }
+
+        Assert.Single(warnings, w => w.Contains("Progress cannot be saved."));
+        Assert.Single(_host.log, e => e.message.Contains("Telling the player"));
+        _store.Dispose();
+        using var reopened = new SqlitePreferenceStore(_folder);
+        Assert.Equal(500, reopened.GetInt("TotalGemes"));
+        Assert.Null(reopened.movedAsidePath);
+    }
+
+    [Fact]
     public void Gems_and_experience_at_the_limit_stay_there_after_a_game_and_levels_still_come()
     {
         Hand_Made_File(("TotalGemes", 1L, (long)int.MaxValue), ("TotalXP", 1L, (long)int.MaxValue - 10), ("LevelNumber", 1L, 3L));
