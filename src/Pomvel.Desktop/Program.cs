@@ -70,7 +70,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
         Log.Info($"Pomvel starting (process {Environment.ProcessId}); data folder {dataDir}; arguments: {string.Join(' ', args)}");
         if (folderLock.problem != null)
-            Log.Warn($"The data folder cannot be locked against a second game ({folderLock.problem}); it cannot be written either, so nothing of it can be overwritten.");
+            Log.Warn($"The data folder cannot be locked against a second game ({folderLock.problem}); it is read-only, so no game can write over it.");
 
         // A desktop logging out (or a terminal's Ctrl+C) closes the game as its window's close button does: the
         // game saves what it saves on quitting and the log ends with "Pomvel closed.". A second signal while the

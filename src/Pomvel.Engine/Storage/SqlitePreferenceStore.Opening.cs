@@ -57,7 +57,7 @@ public sealed partial class SqlitePreferenceStore
                 return;
 
             case Trouble.CannotWrite when wasRead:
-                Enter_Read_Only(error ?? "it cannot be written");
+                Enter_Read_Only(Write_Reason(dataFolder, error));
                 return;
 
             case Trouble.Locked when wasRead:
@@ -67,7 +67,7 @@ public sealed partial class SqlitePreferenceStore
             default:
                 // Not read yet: locked against reading too, or not openable for writing at all.
                 Read_Only_Copy(trouble);
-                Enter_Read_Only(trouble == Trouble.Locked ? "another program holds it locked" : error ?? "it cannot be opened");
+                Enter_Read_Only(trouble == Trouble.Locked ? "another program holds it locked" : Write_Reason(dataFolder, error));
                 return;
         }
     }
@@ -114,7 +114,6 @@ public sealed partial class SqlitePreferenceStore
         wasRead = read;
         if (trouble == Trouble.None)
         {
-            connection!.DefaultTimeout = WriteWaitSeconds;
             _connection = connection;
             return Trouble.None;
         }
@@ -170,6 +169,9 @@ public sealed partial class SqlitePreferenceStore
             Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;");
             Exec(connection, "BEGIN IMMEDIATE;");
             Exec(connection, "ROLLBACK;");
+            // A command takes its lock wait from the connection when it is made: the kept writes wait the short
+            // write time, not the opening wait.
+            connection.DefaultTimeout = WriteWaitSeconds;
             PrepareCommands(connection);
             return Trouble.None;
         }
@@ -194,7 +196,7 @@ public sealed partial class SqlitePreferenceStore
         string uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
         if (Read_With(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }))
         {
-            Log.Warn($"Preferences: {path} was read as it stands on disk, without its lock; changes another program has not finished are not seen.");
+            Log.Info($"Preferences: {path} was read as it stands on disk, without taking its lock (changes another program has not finished are not seen).");
             return;
         }
         Log.Error($"Preferences: {path} cannot be read either; the game starts from the defaults and leaves the file as it is.");
@@ -208,14 +210,40 @@ public sealed partial class SqlitePreferenceStore
             connection.Open();
             _table.Clear();
             if (Read_Profile(connection, out string? error) == Trouble.None) return true;
-            Log.Warn($"Preferences: reading {path} read-only failed: {error}");
+            Log.Info($"Preferences: reading {path} read-only failed: {error}");
         }
         catch (SqliteException e)
         {
-            Log.Warn($"Preferences: reading {path} read-only failed: {e.Message}");
+            Log.Info($"Preferences: reading {path} read-only failed: {e.Message}");
         }
         _table.Clear();
         return false;
+    }
+
+    /// <summary>Why the file cannot be written, in the player's terms where the cause can be seen: the folder or
+    /// the file is read-only; else SQLite's own words.</summary>
+    private string Write_Reason(string dataFolder, string? error)
+    {
+        string probe = Path.Combine(dataFolder, $".pomvel-write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder cannot be written: {e.Message}";
+        }
+        // Only called with every connection of this store closed: closing another handle of the file would drop
+        // this process's SQLite locks on it.
+        if (File.Exists(path))
+        {
+            try { using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { } }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"the file is read-only: {e.Message}";
+            }
+        }
+        return (error ?? "it cannot be written").TrimEnd('.');
     }
 
     private void Enter_Read_Only(string reason)
