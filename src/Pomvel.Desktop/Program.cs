@@ -70,12 +70,19 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
         Log.Info($"Pomvel starting (process {Environment.ProcessId}); data folder {dataDir}; arguments: {string.Join(' ', args)}");
         if (folderLock.problem != null)
-            Log.Warn($"The data folder cannot be locked against a second game ({folderLock.problem}); it is read-only, so no game can write over it.");
+        {
+            // In a read-only folder no game can write over another's progress anyway; anywhere else (a folder in
+            // place of the lock file, say) a second game would not be stopped, and the player should know.
+            Log.Warn(StartupChecks.Write_Problem(dataDir) != null
+                ? $"The data folder cannot be locked against a second game ({folderLock.problem}); it is read-only, so no game can write over it."
+                : $"The data folder cannot be locked against a second game ({folderLock.problem}); a second Pomvel on it would not be stopped.");
+        }
 
-        // A desktop logging out (or a terminal's Ctrl+C) closes the game as its window's close button does: the
-        // game saves what it saves on quitting and the log ends with "Pomvel closed.". A second signal while the
-        // first is still being handled ends the process at once.
+        // A desktop logging out, the terminal it was started from closing, or a terminal's Ctrl+C closes the game as
+        // its window's close button does: the game saves what it saves on quitting and the log ends with "Pomvel
+        // closed.". A second signal while the first is still being handled ends the process at once.
         using PosixSignalRegistration? sigterm = Handle_Signal(PosixSignal.SIGTERM);
+        using PosixSignalRegistration? sighup = Handle_Signal(PosixSignal.SIGHUP);
         using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
 
         GameSettings.dataDirectory = dataDir;

@@ -81,6 +81,8 @@ public class SaveFaultTests
         Assert.Equal(1, Count(log, "Progress cannot be saved."));
         Assert.Equal(1, Count(log, "Telling the player: \"Progress cannot be saved\""));
         Assert.DoesNotContain("moving it aside", log);
+        // Known from the start, not found out by a write that failed.
+        Assert.DoesNotContain("Preferences: cannot save", log);
         if (what == "folder") Assert.Contains("the log goes to the standard error stream", r.stderr);
         Assert_Profile_Intact(data);
     }
@@ -182,8 +184,10 @@ public class SaveFaultTests
         Assert_Profile_Intact(data);
     }
 
-    [Fact]
-    public void The_system_asking_the_game_to_end_closes_it_like_the_window_saving_what_quitting_saves()
+    [Theory]
+    [InlineData("TERM")]   // a desktop logging out
+    [InlineData("HUP")]    // the terminal it was started from closing
+    public void The_system_asking_the_game_to_end_closes_it_like_the_window_saving_what_quitting_saves(string signal)
     {
         using var dir = new TempDir();
         string data = Saved_Profile(dir);
@@ -201,13 +205,13 @@ public class SaveFaultTests
             cmd.CommandText = "UPDATE prefs SET value = '{}' WHERE key = 'BladeInformation';";
             Assert.True(cmd.ExecuteNonQuery() == 1, "the game had not stored its blade table");
         }
-        using (Process kill = Process.Start("kill", new[] { "-TERM", pid.ToString(CultureInfo.InvariantCulture) })) kill.WaitForExit();
+        using (Process kill = Process.Start("kill", new[] { "-" + signal, pid.ToString(CultureInfo.InvariantCulture) })) kill.WaitForExit();
 
         GameProcess.Result r = game.Wait(60);
         string all = Logged(data, r);
         Assert.False(r.timedOut, all);
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{all}");
-        Assert.Contains("The system asked Pomvel to close (SIGTERM)", all);
+        Assert.Contains($"The system asked Pomvel to close (SIG{signal})", all);
         Assert.Contains("Pomvel closed.", all);
         Assert_Profile_Intact(data);
         using var store = new SqlitePreferenceStore(data);

@@ -162,6 +162,13 @@ public sealed partial class SqlitePreferenceStore
     private Trouble Make_Writable(SqliteConnection connection, out string? error)
     {
         error = null;
+        // SQLite quietly opens a file it may not write (a read-only file or mount) for reading only; in write-ahead
+        // mode even taking the write lock then works, and only the first real write would fail.
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            error = "SQLite could open it for reading only";
+            return Trouble.CannotWrite;
+        }
         try
         {
             Exec(connection, "PRAGMA journal_mode=WAL;");

@@ -69,9 +69,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         Trouble trouble = Classify(e);
         if (trouble is Trouble.Locked or Trouble.CannotWrite)
         {
-            Log.Error($"Preferences: {what}: {e.Message}.");
+            Log.Error($"Preferences: {what}: {e.Message.TrimEnd('.')}.");
             Close_Connection();
-            Enter_Read_Only(trouble == Trouble.Locked ? "another program holds it locked" : e.Message);
+            Enter_Read_Only(trouble == Trouble.Locked ? "another program holds it locked" : e.Message.TrimEnd('.'));
             return;
         }
         Log.Error($"Preferences: {what}: {e.Message}");
