@@ -33,10 +33,14 @@ public static class Program
 
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Pomvel: cannot use the data folder {dataDir}: {e.Message}");
-            return 2;
+            // A folder asked for on the command line that cannot be made is a bad argument. The player's own
+            // folder (a read-only home, say) must not keep the game from starting: it plays, saving nothing, and
+            // says so on screen as for a read-only save.
+            Console.Error.WriteLine($"Pomvel: cannot make the data folder {dataDir}: {e.Message}");
+            if (options.dataDir != null) return 2;
+            Console.Error.WriteLine("Pomvel: playing on without a data folder; progress cannot be saved.");
         }
 
         string? shotProblem = StartupChecks.Screenshot_Problem(options.screenshots);

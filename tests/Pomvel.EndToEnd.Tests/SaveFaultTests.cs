@@ -87,6 +87,30 @@ public class SaveFaultTests
         Assert_Profile_Intact(data);
     }
 
+    [Fact]
+    public void A_default_data_folder_that_cannot_be_made_does_not_keep_the_game_from_starting()
+    {
+        // The player's data home is read-only (a read-only home folder): Pomvel's folder in it cannot be made.
+        using var dir = new TempDir();
+        string home = dir["home"];
+        Directory.CreateDirectory(home);
+        GameProcess.Result r;
+        string method;
+        using (ReadOnlyPlace place = ReadOnlyPlace.Folder(home))
+        {
+            method = place.method;
+            r = GameProcess.Run(new[] { "--test-mode", "--seed", "5", "--exit-after", "4" },
+                new Dictionary<string, string> { ["XDG_DATA_HOME"] = home }, asUserId: place.runAsUserId);
+        }
+
+        Assert.False(r.timedOut, $"({method}) the game did not finish\n{r.stderr}");
+        Assert.True(r.exitCode == 0, $"({method}) exit code {r.exitCode}\n{r.stderr}");
+        Assert.Contains("cannot make the data folder", r.stderr);
+        Assert.Equal(1, Count(r.stderr, "Telling the player: \"Progress cannot be saved\""));
+        Assert.Contains("Pomvel closed.", r.stderr);
+        Assert.False(Directory.Exists(Path.Combine(home, "Pomvel")));
+    }
+
     [Theory]
     [InlineData("exclusive")]   // it keeps even readers out: the game reads the file as it stands on disk
     [InlineData("writing")]     // a write under way: the game can read but not write
