@@ -13,7 +13,8 @@ namespace Pomvel.Engine.Storage;
 /// with a timestamp and a fresh one started; a file that can be read but not written (a read-only file or folder),
 /// or that another program keeps locked past a short wait, is never touched: its values are loaded and the store
 /// runs read-only, keeping this session's changes in memory and saying why in <see cref="saveProblem"/>.
-/// A write that fails later for the same reasons switches to the same read-only mode.
+/// A write that fails later for the same reasons switches to the same read-only mode; when it was another program's
+/// lock, the keys changed since are tried once more when the store is closed.
 /// </para>
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
@@ -44,9 +45,21 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>Null while every change reaches the file; otherwise why changes are only kept for this session.</summary>
     public string? saveProblem { get; private set; }
 
+    // A lock another program took while the game was writing may be gone by the time the game closes: the keys
+    // changed since then are written once more on closing. Only then: until that lock came the values in memory
+    // were the file's own, so writing them back cannot put older values over newer ones. A store that was locked
+    // or read-only from the start never writes (what it read may be a stale snapshot, or only the defaults).
+    private bool _retryAtClose;
+    private bool _clearedSinceLock;
+    private readonly HashSet<string> _changedSinceLock = new(StringComparer.Ordinal);
+
     private void Write(string key, PrefKind kind, object value)
     {
-        if (_upsert == null) return;
+        if (_upsert == null)
+        {
+            if (_retryAtClose) _changedSinceLock.Add(key);
+            return;
+        }
         try
         {
             _pKey!.Value = key;
@@ -58,13 +71,13 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         catch (SqliteException e)
         {
             // The in-memory value still holds for this run; the player only loses it on the next launch.
-            Write_Failed($"cannot save '{key}'", e);
+            Write_Failed($"cannot save '{key}'", e, key);
         }
     }
 
     /// <summary>A failed write: a file that became read-only or locked ends writing for the session (each further
     /// try would wait for the lock again); anything else is logged and the next write tries again.</summary>
-    private void Write_Failed(string what, SqliteException e)
+    private void Write_Failed(string what, SqliteException e, string? key)
     {
         Trouble trouble = Classify(e);
         if (trouble is Trouble.Locked or Trouble.CannotWrite)
@@ -72,6 +85,12 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             Log.Error($"Preferences: {what}: {e.Message.TrimEnd('.')}.");
             Close_Connection();
             Enter_Read_Only(trouble == Trouble.Locked ? "another program holds it locked" : e.Message.TrimEnd('.'));
+            if (trouble == Trouble.Locked)
+            {
+                _retryAtClose = true;
+                if (key != null) _changedSinceLock.Add(key);
+                else _clearedSinceLock = true;
+            }
             return;
         }
         Log.Error($"Preferences: {what}: {e.Message}");
@@ -103,17 +122,30 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
 
     public void DeleteKey(string key)
     {
-        if (!_table.Remove(key) || _delete == null) return;
+        if (!_table.Remove(key)) return;
+        if (_delete == null)
+        {
+            if (_retryAtClose) _changedSinceLock.Add(key);
+            return;
+        }
         try { _pDeleteKey!.Value = key; _delete.ExecuteNonQuery(); }
-        catch (SqliteException e) { Write_Failed($"cannot delete '{key}'", e); }
+        catch (SqliteException e) { Write_Failed($"cannot delete '{key}'", e, key); }
     }
 
     public void DeleteAll()
     {
         _table.Clear();
-        if (_deleteAll == null) return;
+        if (_deleteAll == null)
+        {
+            if (_retryAtClose)
+            {
+                _clearedSinceLock = true;
+                _changedSinceLock.Clear();
+            }
+            return;
+        }
         try { _deleteAll.ExecuteNonQuery(); }
-        catch (SqliteException e) { Write_Failed("cannot clear the store", e); }
+        catch (SqliteException e) { Write_Failed("cannot clear the store", e, null); }
     }
 
     private void Close_Connection()
@@ -124,6 +156,63 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         _connection = null;
     }
 
-    /// <summary>Closes the file. Later sets only change the in-memory copy.</summary>
-    public void Dispose() => Close_Connection();
+    /// <summary>Closes the file, first writing what changed since another program's lock stopped the writes, if
+    /// that lock is gone now. Later sets only change the in-memory copy.</summary>
+    public void Dispose()
+    {
+        Close_Connection();
+        if (!_retryAtClose || (_changedSinceLock.Count == 0 && !_clearedSinceLock)) return;
+        _retryAtClose = false;
+        Save_Changes_Since_Lock();
+    }
+
+    /// <summary>One try, waiting for the lock as a write does, to write the keys changed since the lock came
+    /// (their values as they are now; a key no longer held is deleted), all or nothing.</summary>
+    private void Save_Changes_Since_Lock()
+    {
+        int count = _changedSinceLock.Count;
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false, DefaultTimeout = WriteWaitSeconds,
+            };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var transaction = connection.BeginTransaction(deferred: false);
+            if (_clearedSinceLock) Exec(connection, "DELETE FROM prefs;");
+            using var upsert = connection.CreateCommand();
+            upsert.CommandText = "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+                                 "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;";
+            SqliteParameter pKey = upsert.Parameters.Add("$key", SqliteType.Text);
+            SqliteParameter pType = upsert.Parameters.Add("$type", SqliteType.Integer);
+            SqliteParameter pValue = upsert.Parameters.Add("$value", SqliteType.Text);
+            using var delete = connection.CreateCommand();
+            delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
+            SqliteParameter pDeleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+            foreach (string key in _changedSinceLock)
+            {
+                if (!_table.TryGetValue(key, out PrefValue v))
+                {
+                    pDeleteKey.Value = key;
+                    delete.ExecuteNonQuery();
+                    continue;
+                }
+                pKey.Value = key;
+                pType.Value = (int)v.kind;
+                pValue.SqliteType = v.kind switch { PrefKind.Int => SqliteType.Integer, PrefKind.Float => SqliteType.Real, _ => SqliteType.Text };
+                pValue.Value = v.kind switch { PrefKind.Int => v.intValue, PrefKind.Float => (double)v.floatValue, _ => (object)v.stringValue };
+                upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+            Log.Info($"Preferences: the lock on {path} is gone; the {count} value(s) changed since it came were saved on closing.");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warn($"Preferences: {path} still cannot be written on closing ({e.Message.TrimEnd('.')}); " +
+                     $"the {count} value(s) changed since another program locked it are not saved.");
+        }
+        _changedSinceLock.Clear();
+        _clearedSinceLock = false;
+    }
 }

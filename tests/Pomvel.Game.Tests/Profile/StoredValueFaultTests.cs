@@ -137,9 +137,11 @@ public sealed class StoredValueFaultTests : IDisposable
 
         Assert.Single(warnings, w => w.Contains("Progress cannot be saved."));
         Assert.Single(_host.log, e => e.message.Contains("Telling the player"));
+        // The other program has let go by the time the game closes: the session's progress is saved then.
         _store.Dispose();
         using var reopened = new SqlitePreferenceStore(_folder);
-        Assert.Equal(500, reopened.GetInt("TotalGemes"));
+        Assert.Equal(700, reopened.GetInt("TotalGemes"));
+        Assert.Equal(2, reopened.GetInt("LevelNumber"));
         Assert.Null(reopened.movedAsidePath);
     }
 
