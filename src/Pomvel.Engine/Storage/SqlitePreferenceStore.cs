@@ -201,7 +201,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
                 pKey.Value = key;
                 pType.Value = (int)v.kind;
                 pValue.SqliteType = v.kind switch { PrefKind.Int => SqliteType.Integer, PrefKind.Float => SqliteType.Real, _ => SqliteType.Text };
-                pValue.Value = v.kind switch { PrefKind.Int => v.intValue, PrefKind.Float => (double)v.floatValue, _ => (object)v.stringValue };
+                pValue.Value = v.kind switch { PrefKind.Int => v.intValue, PrefKind.Float => (double)v.floatValue, _ => v.stringValue ?? "" };
                 upsert.ExecuteNonQuery();
             }
             transaction.Commit();
