@@ -75,6 +75,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
     }
 
+    private static volatile string? s_closeSignal;
+
+    /// <summary>True once the system has asked the game to close (see <see cref="Request_Close"/>).</summary>
+    public static bool closeRequested => s_closeSignal != null;
+
+    /// <summary>Asks the running game to close as if its window were closed; safe from any thread (signal
+    /// handlers run on their own). The next frame exits.</summary>
+    public static void Request_Close(string why) => s_closeSignal = why;
+
     /// <summary>Exit code for the process (set when the run fails).</summary>
     public int exitCode { get; private set; }
 
@@ -123,6 +132,16 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (s_closeSignal is string signal)
+        {
+            s_closeSignal = "";
+            if (signal.Length > 0)
+            {
+                Log.Info($"The system asked Pomvel to close ({signal}); closing as the window would.");
+                Exit();
+            }
+            return;
+        }
         if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
         float real = (float)gameTime.ElapsedGameTime.TotalSeconds;
@@ -344,8 +363,6 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             _renderer!.Render(_drawList, new ViewBox(0, 0, box.width, box.height));
             GraphicsDevice.SetRenderTarget(null);
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(shot.file));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (FileStream f = File.Create(shot.file)) target.SaveAsPng(f, box.width, box.height);
             Log.Info($"Screenshot at {_gameSeconds:0.00} s: {shot.file} ({box.width}×{box.height}).");
         }

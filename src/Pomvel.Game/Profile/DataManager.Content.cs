@@ -58,7 +58,7 @@ public sealed partial class DataManager
 
         if (!bladeData.ContainsKey(selectedBladeName))
         {
-            Log.Warn($"Profile: equipped blade '{selectedBladeName}' is not in the blade table; equipping \"Classic Blade\".");
+            Log.Warn($"Profile: equipped blade '{ProfileJson.Quote(selectedBladeName)}' is not in the blade table; equipping \"Classic Blade\".");
             selectedBladeName = "Classic Blade";
         }
     }
@@ -102,7 +102,7 @@ public sealed partial class DataManager
         if (!PrefManager.HasKey(key)) return new List<string> { firstItem };
         string text = PrefManager.GetString(key, "");
         if (ProfileJson.TryRead(text, out List<string>? list) && !list!.Contains(null!)) return list;
-        Log.Warn($"Profile: owned list under {key} unreadable ('{text}'); keeping only \"{firstItem}\".");
+        Log.Warn($"Profile: owned list under {key} unreadable ('{ProfileJson.Quote(text)}'); keeping only \"{firstItem}\".");
         return new List<string> { firstItem };
     }
 

@@ -64,7 +64,7 @@ public sealed partial class DataManager
         string text = PrefManager.GetString(bestScoreKey, "");
         if (!ProfileJson.TryRead(text, out List<int>? list))
         {
-            if (PrefManager.HasKey(bestScoreKey)) Log.Warn($"Profile: best scores unreadable ('{text}'); using the defaults.");
+            if (PrefManager.HasKey(bestScoreKey)) Log.Warn($"Profile: best scores unreadable ('{ProfileJson.Quote(text)}'); using the defaults.");
             modeWiseBestScoreSave = DefaultBestScores();
             return;
         }
@@ -73,6 +73,13 @@ public sealed partial class DataManager
         {
             Log.Warn($"Profile: best-score list has {list.Count} slots; filling the missing ones.");
             for (int i = list.Count; i < defaults.Count; i++) list.Add(defaults[i]);
+        }
+        else if (list.Count > defaults.Count)
+        {
+            // Only the four slots are ever read or written; a longer list was not made by the game, and saving it
+            // back on every new best would copy all of it each time.
+            Log.Warn($"Profile: best-score list has {list.Count} slots; keeping the first {defaults.Count}.");
+            list.RemoveRange(defaults.Count, list.Count - defaults.Count);
         }
         modeWiseBestScoreSave = list;
     }

@@ -41,10 +41,11 @@ public sealed partial class DataManager : Component
             Save_BestScore();
         }
         On_Start_Level_And_Gemes_Count();
+        Log.Info($"Profile: level {levelNumber}, {totalGemes} gems, {totalXp} XP.");
         Read_File_Data();
         Check_For_Reset_Shop_Screen_WatchVideo_Count();
         Levelwise_Fruit_Unlock();
-        if (TestMode) totalGemes += 5000;
+        if (TestMode) AddGemes(5000);
         LoadBladeData();
         LoadBackGroundData();
     }
@@ -54,7 +55,7 @@ public sealed partial class DataManager : Component
         // Developer shortcut: jump a level to try the unlocks.
         if (Input.GetKeyDown(KeyCode.A))
         {
-            levelNumber += 1;
+            levelNumber = Add_Saturated(levelNumber, 1);
             Set_Level_Label(levelNumber);
         }
     }

@@ -120,7 +120,7 @@ public partial class ShopScreenManager
         if (data == null || Daily_Reward_Claimed()) return;
         AudioManager.inst?.Play("OnClick");
         int day = Day_Index(data.dailyRewardClaimDayCount);
-        data.totalGemes += Reward_For(day);
+        data.AddGemes(Reward_For(day));
         day += 1;
         if (day > 6) day = 0;
         data.dailyRewardClaimDayCount = day;
@@ -177,7 +177,7 @@ public partial class ShopScreenManager
             Log.Warn($"Shop: the video reward label reads '{text}', not a number of gems; nothing is paid.");
             return;
         }
-        data.totalGemes += gems;
+        data.AddGemes(gems);
     }
 
     private bool Daily_Reward_Claimed()

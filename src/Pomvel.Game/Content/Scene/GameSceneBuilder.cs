@@ -42,6 +42,7 @@ public static class GameSceneBuilder
         GameObject audioObj = SoundKit.CreateAudioManagerObject();
         var directorObj = new GameObject("GameManager");
         GameManager gm = directorObj.AddComponent<GameManager>();
+        directorObj.AddComponent<SaveProblemNotice>();
         gm.mainCamera = camera;
         gm.dataManager = data;
         scene.Add(dataObj);
