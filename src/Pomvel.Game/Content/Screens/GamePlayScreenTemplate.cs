@@ -49,7 +49,7 @@ internal static class GamePlayScreenTemplate
         screen.scoreObj = scoreObj;
 
         GameObject bestObj = UiKit.Node("BestScore", t, new Vector2(400f, TopRowY - 92f), new Vector2(440f, 64f), TopLeft);
-        screen.bestScoreText = Label(bestObj.transform, "BestValue", "Best: 0", Vector2.Zero, new Vector2(440f, 64f), 50f, Gold, TextAnchor.MiddleLeft);
+        screen.bestScoreText = Label(bestObj.transform, "BestValue", "Best : 0", Vector2.Zero, new Vector2(440f, 64f), 50f, Gold, TextAnchor.MiddleLeft);
         screen.bestScoreObj = bestObj;
 
         // Item thumbnails under the best score (classic and time only).
