@@ -1,8 +1,10 @@
+using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Desktop.Showcase;
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
+using Pomvel.Engine.UI;
 
 namespace Pomvel.Desktop;
 
@@ -63,6 +65,8 @@ public static class Program
         try
         {
             byte[] font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf"));
+            // Layout that depends on text size (the gem box, fitted labels) measures with the font that is drawn.
+            TextMeasure.current = new FontTextMeasurer(font);
             Func<Scene> build = options.showcase ? ShowcaseScene.Build : BuildGameScene;
             using var game = new PomvelGame(options, script, font, build);
             game.Run();

@@ -19,6 +19,12 @@ public sealed class Text : Graphic
     private int _runCount;
     private float _sizedFor = -1f;
 
+    // The last measurement and what it was made for (text, size, wrap width, measurer).
+    private Vector2 _measured;
+    private float _measuredSize = -1f, _measuredWrap = -1f;
+    private int _measuredVersion = -1;
+    private bool _measureDirty = true;
+
     public Text() { raycastTarget = false; }
 
     public string text
@@ -30,6 +36,7 @@ public sealed class Text : Graphic
             if (string.Equals(value, _text, StringComparison.Ordinal)) return;
             _text = value;
             _dirty = true;
+            _measureDirty = true;
         }
     }
 
@@ -41,6 +48,31 @@ public sealed class Text : Graphic
     /// <summary>Whether long lines wrap at the rectangle's width (otherwise they run past it).</summary>
     public bool wrap { get; set; } = true;
 
+    /// <summary>When on, a text too big for its rectangle is drawn smaller, just enough to fit it (down to
+    /// <see cref="minFontSize"/>); a text that fits keeps <see cref="fontSize"/>. For labels that show numbers
+    /// of any size.</summary>
+    public bool bestFit { get; set; }
+
+    /// <summary>Smallest size <see cref="bestFit"/> shrinks to, in canvas units.</summary>
+    public float minFontSize { get; set; } = 8f;
+
+    /// <summary>The font size the text is drawn at: <see cref="fontSize"/>, or less under <see cref="bestFit"/>.</summary>
+    public float drawnFontSize
+    {
+        get
+        {
+            RectTransform? rt = gameObject.rectTransform;
+            if (!bestFit || rt == null || _text.Length == 0 || fontSize <= 0f) return fontSize;
+            Rect box = rt.rect;
+            // Measured on unbroken lines: a number must not be broken up to fit.
+            Vector2 size = Measure(0f);
+            float scale = 1f;
+            if (size.X > box.width && size.X > 0f) scale = box.width / size.X;
+            if (size.Y * scale > box.height && size.Y > 0f) scale = box.height / size.Y;
+            return scale >= 1f ? fontSize : MathF.Max(minFontSize, fontSize * scale * 0.98f);
+        }
+    }
+
     /// <summary>Colour of the outline drawn under the text; nothing is drawn while its alpha is 0.</summary>
     public Color outlineColor { get; set; } = Color.clear;
 
@@ -51,7 +83,39 @@ public sealed class Text : Graphic
     public bool richText
     {
         get => _richText;
-        set { if (_richText != value) { _richText = value; _dirty = true; } }
+        set { if (_richText != value) { _richText = value; _dirty = true; _measureDirty = true; } }
+    }
+
+    /// <summary>Width, in canvas units, of the text on unbroken lines (its widest line), as
+    /// <see cref="TextMeasure.current"/> measures it.</summary>
+    public float preferredWidth => Measure(0f).X;
+
+    /// <summary>Height, in canvas units, of the text wrapped at the rectangle's width (when <see cref="wrap"/> is
+    /// on).</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            RectTransform? rt = gameObject.rectTransform;
+            float wrapAt = wrap && rt != null ? MathF.Max(rt.rect.width, 1f) : 0f;
+            return Measure(wrapAt).Y;
+        }
+    }
+
+    /// <summary>The text's size when broken at <paramref name="wrapWidth"/> (0: only at line breaks). Kept until
+    /// the text, its font size or the measurer changes, so asking every frame costs nothing.</summary>
+    public Vector2 Measure(float wrapWidth)
+    {
+        EnsureParsed();
+        if (_measureDirty || _measuredSize != fontSize || _measuredWrap != wrapWidth || _measuredVersion != TextMeasure.version)
+        {
+            _measured = _text.Length == 0 ? Vector2.Zero : TextMeasure.current.Measure(_runs.AsSpan(0, _runCount), fontSize, wrapWidth);
+            _measureDirty = false;
+            _measuredSize = fontSize;
+            _measuredWrap = wrapWidth;
+            _measuredVersion = TextMeasure.version;
+        }
+        return _measured;
     }
 
     /// <summary>The styled runs of the current text.</summary>
@@ -84,11 +148,12 @@ public sealed class Text : Graphic
         if (tint.a <= 0f) return;
         Color outline = outlineColor;
         outline.a *= alpha * stateTint.a;
+        float drawnSize = bestFit ? drawnFontSize : fontSize;
         list.AddText(new TextDraw
         {
             runs = _runs,
             runCount = _runCount,
-            fontSize = fontSize,
+            fontSize = drawnSize,
             rect = rt.rect,
             transform = UIGeometry.To2D(toView),
             alignment = alignment,

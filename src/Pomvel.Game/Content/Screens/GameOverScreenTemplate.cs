@@ -37,15 +37,15 @@ internal static class GameOverScreenTemplate
         // ----- score card -----
         Transform card = Panel(t, "ScoreCard", "PanelDark", new Vector2(0f, 300f), new Vector2(760f, 380f)).transform;
         Label(card, "Caption", "SCORE", new Vector2(0f, 125f), new Vector2(600f, 70f), 52f, Ice);
-        screen.scoreText = Label(card, "Score", "0", new Vector2(0f, 10f), new Vector2(700f, 190f), 180f, UiKit.Cream);
-        screen.bestScoreText = Label(card, "Best", "Best : 00", new Vector2(0f, -120f), new Vector2(700f, 80f), 62f, Gold);
+        screen.scoreText = UiKit.Fit_Number(Label(card, "Score", "0", new Vector2(0f, 10f), new Vector2(700f, 190f), 180f, UiKit.Cream));
+        screen.bestScoreText = UiKit.Fit_Number(Label(card, "Best", "Best : 00", new Vector2(0f, -120f), new Vector2(700f, 80f), 62f, Gold));
 
         // ----- rewards -----
         Transform rewards = Panel(t, "Rewards", "PanelDark", new Vector2(0f, 25f), new Vector2(760f, 150f)).transform;
         Picture(rewards, "GemIcon", Piece("Gem"), new Vector2(-270f, 0f), new Vector2(100f, 100f));
-        screen.gemesText = Label(rewards, "Gemes", "+0", new Vector2(-110f, 0f), new Vector2(220f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft);
+        screen.gemesText = UiKit.Fit_Number(Label(rewards, "Gemes", "+0", new Vector2(-110f, 0f), new Vector2(220f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft));
         Picture(rewards, "XpIcon", Piece("Star"), new Vector2(90f, 10f), new Vector2(90f, 90f));
-        screen.xPText = Label(rewards, "Xp", "+0", new Vector2(255f, 0f), new Vector2(230f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft);
+        screen.xPText = UiKit.Fit_Number(Label(rewards, "Xp", "+0", new Vector2(255f, 0f), new Vector2(230f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft));
         Label(rewards, "XpCaption", "XP", new Vector2(90f, -50f), new Vector2(80f, 40f), 34f, Gold);
 
         // ----- double gems -----
