@@ -87,6 +87,8 @@ internal static class ShopSlotTemplate
         deal.priceTextGemesImgObj = gem.gameObject;
         Text claim = UiKit.Label(strip.transform, "ClaimText", "", new Vector2(22f, 3f), new Vector2(size.X - 30f, 70f), 44f);
         claim.wrap = false;
+        // "Coming Soon" at its size is wider than the strip: it shrinks to fit, as a long price would.
+        claim.bestFit = true;
         deal.claimText = claim;
         return slot;
     }
