@@ -19,6 +19,7 @@ internal sealed class ArmoryFixture : IDisposable
 
     public ArmoryFixture(Action<DataManager>? profile = null, Action? saved = null)
     {
+        TestState.Reset();
         host = new HeadlessHost(11);
         PlayerPrefs.current = null!;
         saved?.Invoke();
@@ -65,7 +66,7 @@ internal sealed class ArmoryFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }

@@ -19,6 +19,7 @@ internal sealed class DirectorFixture : IDisposable
 
     public DirectorFixture(int seed = 1, DateTime? start = null, bool skipSplash = true, bool tutorialsSeen = true)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed, start: start);
         // A fresh, empty profile for every test.
         PlayerPrefs.current = null!;
@@ -58,8 +59,8 @@ internal sealed class DirectorFixture : IDisposable
         // Tearing the scene down runs every OnDestroy, so no manager pointer outlives its test.
         host.scene.Clear();
         HomeScreenManager.inst = null;
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }
 

@@ -30,11 +30,11 @@ public sealed class ButtonHitTests
     [MemberData(nameof(Screens))]
     public void Every_button_clicks_when_the_middle_of_it_is_tapped(string screen)
     {
+        TestState.Reset();
         var host = new HeadlessHost(5);
         try
         {
             PlayerPrefs.current = null!;
-            Platform.services = new RecordingPlatform();
             GameManager gm = PomvelGame.Boot(host.scene);
             host.Step();
             DataManager data = DataManager.inst!;
@@ -64,9 +64,8 @@ public sealed class ButtonHitTests
         finally
         {
             host.scene.Clear();
-            Time.timeScale = 1f;
-            Engine.Audio.AudioListener.pause = false;
             host.Dispose();
+            TestState.Reset();
         }
     }
 

@@ -16,11 +16,11 @@ public sealed class NumberLabelTests
     /// <summary>The game booted on a profile saved with <paramref name="saved"/>, past the splash to the home screen.</summary>
     private static (HeadlessHost host, GameManager gm) Boot(Action<IPreferenceStore> saved)
     {
+        TestState.Reset();
         var host = new HeadlessHost(3);
         var store = new MemoryPreferenceStore();
         saved(store);
         PlayerPrefs.current = store;
-        Platform.services = new RecordingPlatform();
         GameManager gm = PomvelGame.Boot(host.scene);
         host.Step();
         DataManager.inst!.isTutorialShowed("home", true);
@@ -31,8 +31,8 @@ public sealed class NumberLabelTests
     private static void Close(HeadlessHost host)
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 
     /// <summary>The text as drawn (at its drawn size) lies inside the label's rectangle.</summary>

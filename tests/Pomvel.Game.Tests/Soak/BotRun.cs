@@ -37,6 +37,7 @@ internal sealed class BotRun : IDisposable
 
     public BotRun(AutoplaySettings settings, int seed = 1, float step = 1f / 60f, bool buildDrawList = true)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed, step) { buildDrawList = buildDrawList };
         PlayerPrefs.current = null!;
         PomvelGame.Boot(host.scene);
@@ -109,7 +110,7 @@ internal sealed class BotRun : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }
