@@ -6,6 +6,7 @@ using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
+using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game.Autoplay;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
@@ -147,6 +148,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right));
         SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up));
         SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down));
+        // The level-up shortcut reaches the game only in test mode.
+        if (GameSettings.testMode) SetKey(KeyCode.A, keys.IsKeyDown(Keys.A));
 
         if (_script != null)
         {
