@@ -20,6 +20,9 @@ internal static class GameOverScreenTemplate
     /// <summary>Fruit of the two choice buttons.</summary>
     public const string HomeFruit = "Watermelon", RetryFruit = "Orange";
 
+    /// <summary>Where the two fruit to slice stand on the screen (canvas units).</summary>
+    public static readonly Vector2 HomeFruitPosition = new(-250f, -500f), RetryFruitPosition = new(250f, -500f);
+
     /// <summary>Scale of the menu fruit inside its ring; the plain stand-in's size and trigger (canvas units).</summary>
     public const float FruitScale = 0.8f, FruitSize = 240f, FruitRadius = 110f;
 
@@ -55,8 +58,8 @@ internal static class GameOverScreenTemplate
         screen.watchVideoObject = video.gameObject;
 
         // ----- the two fruit to slice -----
-        screen.homeButtonFruitObj = Fruit_Button(t, "GOHomeFruitButton", "Home", HomeFruit, new Vector2(-250f, -500f));
-        screen.retryButtonFruitObj = Fruit_Button(t, "GORetryFruitButton", "Retry", RetryFruit, new Vector2(250f, -500f));
+        screen.homeButtonFruitObj = Fruit_Button(t, "GOHomeFruitButton", "Home", HomeFruit, HomeFruitPosition);
+        screen.retryButtonFruitObj = Fruit_Button(t, "GORetryFruitButton", "Retry", RetryFruit, RetryFruitPosition);
         Label(t, "SliceHint", "Slice a fruit", new Vector2(0f, -340f), new Vector2(700f, 70f), 48f, UiKit.Cream);
 
         Button settings = Button(t, "SettingButton", "ButtonGrey", new Vector2(0f, -820f), new Vector2(340f, 110f), "Settings", 54f, screen.Setting_Btn);
