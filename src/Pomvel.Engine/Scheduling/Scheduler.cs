@@ -50,6 +50,7 @@ public sealed class Scheduler
         e.due = _now + Math.Max(0f, delay);
         e.rate = rate;
         e.dead = false;
+        owner.pendingCalls++;
         _entries.Add(e);
     }
 
@@ -64,6 +65,7 @@ public sealed class Scheduler
 
     public void CancelAll(Component owner)
     {
+        if (owner.pendingCalls == 0) return; // most destroyed components never scheduled anything
         for (int i = 0; i < _entries.Count; i++)
         {
             Entry e = _entries[i];
@@ -79,6 +81,29 @@ public sealed class Scheduler
             if (!e.dead && e.owner == owner && e.name == name) return true;
         }
         return false;
+    }
+
+    /// <summary>One waiting call as <see cref="Pending"/> lists it.</summary>
+    public readonly record struct PendingCall(Component owner, string name, double dueIn, float rate)
+    {
+        /// <summary>Whether the call repeats.</summary>
+        public bool repeating => rate >= 0f;
+    }
+
+    /// <summary>
+    /// Every call still waiting, in the order they were scheduled: its owner, its name, the game seconds until it
+    /// is due and its repeat interval (below 0 for a single call). A read-only look for tests and diagnostics; it
+    /// builds a new list, so it has no place in a frame.
+    /// </summary>
+    public List<PendingCall> Pending()
+    {
+        var list = new List<PendingCall>(pendingCount);
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            Entry e = _entries[i];
+            if (!e.dead && e.owner != null) list.Add(new PendingCall(e.owner, e.name, e.due - _now, e.rate));
+        }
+        return list;
     }
 
     /// <summary>Advances game time and runs every call that fell due, in the order they were scheduled.</summary>
@@ -111,6 +136,7 @@ public sealed class Scheduler
     private void Kill(Entry e)
     {
         e.dead = true;
+        if (e.owner != null) e.owner.pendingCalls--;
         _deadCount++;
     }
 
