@@ -84,6 +84,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         AudioSystem.backend = audio;
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
+        // Texts measure at the window's scale from the first layout on (the gem box is sized as the game opens).
+        Follow_Window_Scale(WindowBox);
         _scene = _buildScene();
         Pomvel.Engine.Input.SetFocus(IsActive);
         if (_options.autoplay)
@@ -109,6 +111,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
+    /// <summary>Text is drawn at the view's pixel scale, so it is measured at that scale too; a resized window has
+    /// the labels that fit their text measure again.</summary>
+    private static void Follow_Window_Scale(ViewBox box)
+    {
+        if (Pomvel.Engine.UI.TextMeasure.current is FontTextMeasurer measurer)
+            measurer.SetPixelsPerUnit(box.width / Camera.ViewWidth);
+    }
+
     private ViewBox WindowBox => ViewBox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth,
         GraphicsDevice.PresentationParameters.BackBufferHeight);
 
@@ -122,6 +132,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
         ViewBox box = WindowBox;
         Screen.SetSize(box.width, box.height);
+        Follow_Window_Scale(box);
         FeedInput(box, step);
 
         _scene.Step(step);

@@ -46,6 +46,46 @@ public class TextMeasureTests
         Assert.InRange(wrapped.X, one.X - 1f, one.X + 1f);
         Assert.InRange(wrapped.Y, one.Y * 1.9f, one.Y * 2.1f);
         Assert.Equal(2f * Measure(s_font, "888", 100f).X, Measure(s_font, "888", 200f).X, 0);
-        Assert.InRange(Measure(s_font, "888", 2000f).X, Measure(s_font, "888", 500f).X * 3.9f, Measure(s_font, "888", 500f).X * 4.1f);
+    }
+
+    private static readonly byte[] s_fontData = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf"));
+
+    /// <summary>A window's pixels per canvas unit: the default 540 × 960 window, an odd size, full size, a large screen.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.37f)]
+    [InlineData(1f)]
+    [InlineData(1.6f)]
+    public void At_the_window_s_scale_the_measure_is_what_the_window_lays_out(float pixelsPerUnit)
+    {
+        var measurer = new FontTextMeasurer(s_fontData);
+        measurer.SetPixelsPerUnit(pixelsPerUnit);
+        var fonts = new FontStashSharp.FontSystem();
+        fonts.AddFont(s_fontData);
+        foreach ((string text, float size) in new[] { ("1,234,567,890", 46f), ("2147483647", 44f), ("Coming Soon", 36f), ("Best : 2147483647", 50f), ("01", 44f) })
+        {
+            RichTextRun[] runs = { new() { text = text } };
+            var layout = new TextLayout();
+            layout.Build(fonts, runs, 1, size * pixelsPerUnit, 0f, false);
+            Vector2 measured = measurer.Measure(runs, size, 0f) * pixelsPerUnit;
+            // The pixels the renderer takes for the line, to within the rounding of a single pixel.
+            Assert.True(MathF.Abs(measured.X - layout.widestLine) <= 0.5f, $"{text} at {pixelsPerUnit}: measured {measured.X} px, laid out {layout.widestLine} px");
+            Assert.True(MathF.Abs(measured.Y - layout.totalHeight) <= 0.5f, $"{text} at {pixelsPerUnit}: measured {measured.Y} px high, laid out {layout.totalHeight} px");
+        }
+    }
+
+    [Fact]
+    public void A_new_window_scale_has_every_text_measured_again_and_the_same_scale_does_not()
+    {
+        var measurer = new FontTextMeasurer(s_fontData);
+        int before = TextMeasure.version;
+        measurer.SetPixelsPerUnit(0.5f);
+        Assert.NotEqual(before, TextMeasure.version);
+        int after = TextMeasure.version;
+        measurer.SetPixelsPerUnit(0.5f);
+        measurer.SetPixelsPerUnit(0f);
+        measurer.SetPixelsPerUnit(float.NaN);
+        Assert.Equal(after, TextMeasure.version);
+        Assert.Equal(0.5f, measurer.pixelsPerUnit);
     }
 }

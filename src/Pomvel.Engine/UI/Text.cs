@@ -25,6 +25,11 @@ public sealed class Text : Graphic
     private int _measuredVersion = -1;
     private bool _measureDirty = true;
 
+    // The size best fit draws at and what it was found for (text, size, rectangle, measurer).
+    private float _fitSize, _fitFor = -1f, _fitWidth = -1f, _fitHeight = -1f;
+    private int _fitVersion = -1;
+    private bool _fitDirty = true;
+
     public Text() { raycastTarget = false; }
 
     public string text
@@ -37,6 +42,7 @@ public sealed class Text : Graphic
             _text = value;
             _dirty = true;
             _measureDirty = true;
+            _fitDirty = true;
         }
     }
 
@@ -56,7 +62,8 @@ public sealed class Text : Graphic
     /// <summary>Smallest size <see cref="bestFit"/> shrinks to, in canvas units.</summary>
     public float minFontSize { get; set; } = 8f;
 
-    /// <summary>The font size the text is drawn at: <see cref="fontSize"/>, or less under <see cref="bestFit"/>.</summary>
+    /// <summary>The font size the text is drawn at: <see cref="fontSize"/>, or less under <see cref="bestFit"/>.
+    /// Kept until the text, its size, its rectangle or the measurer changes.</summary>
     public float drawnFontSize
     {
         get
@@ -66,11 +73,43 @@ public sealed class Text : Graphic
             Rect box = rt.rect;
             // Measured on unbroken lines: a number must not be broken up to fit.
             Vector2 size = Measure(0f);
-            float scale = 1f;
-            if (size.X > box.width && size.X > 0f) scale = box.width / size.X;
-            if (size.Y * scale > box.height && size.Y > 0f) scale = box.height / size.Y;
-            return scale >= 1f ? fontSize : MathF.Max(minFontSize, fontSize * scale * 0.98f);
+            if (_fitDirty || _fitFor != fontSize || _fitWidth != box.width || _fitHeight != box.height || _fitVersion != TextMeasure.version)
+            {
+                _fitSize = Fitted_Size(size, box);
+                _fitDirty = false;
+                _fitFor = fontSize;
+                _fitWidth = box.width;
+                _fitHeight = box.height;
+                _fitVersion = TextMeasure.version;
+            }
+            return _fitSize;
         }
+    }
+
+    private float Fitted_Size(Vector2 size, Rect box)
+    {
+        float scale = Scale_To_Fit(size, box);
+        if (scale >= 1f) return fontSize;
+        float fitted = MathF.Max(minFontSize, fontSize * scale * 0.98f);
+        // Text does not always shrink in proportion: a host that draws glyphs at whole pixels rounds every advance,
+        // and more so at small sizes. The smaller size is measured in its turn and shrunk again while it spills over.
+        for (int i = 0; i < 4 && fitted > minFontSize; i++)
+        {
+            float again = Scale_To_Fit(TextMeasure.current.Measure(_runs.AsSpan(0, _runCount), fitted, 0f), box);
+            if (again >= 1f) break;
+            fitted = MathF.Max(minFontSize, fitted * again * 0.98f);
+        }
+        return fitted;
+    }
+
+    /// <summary>How much a text of <paramref name="size"/> must shrink to fit <paramref name="box"/>; 1 or more
+    /// when it fits.</summary>
+    private static float Scale_To_Fit(Vector2 size, Rect box)
+    {
+        float scale = 1f;
+        if (size.X > box.width && size.X > 0f) scale = box.width / size.X;
+        if (size.Y * scale > box.height && size.Y > 0f) scale = box.height / size.Y;
+        return scale;
     }
 
     /// <summary>Colour of the outline drawn under the text; nothing is drawn while its alpha is 0.</summary>
@@ -83,7 +122,7 @@ public sealed class Text : Graphic
     public bool richText
     {
         get => _richText;
-        set { if (_richText != value) { _richText = value; _dirty = true; _measureDirty = true; } }
+        set { if (_richText != value) { _richText = value; _dirty = true; _measureDirty = true; _fitDirty = true; } }
     }
 
     /// <summary>Width, in canvas units, of the text on unbroken lines (its widest line), as

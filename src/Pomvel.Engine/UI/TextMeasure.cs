@@ -29,8 +29,13 @@ public static class TextMeasure
         set { s_current = value ?? ApproximateTextMeasurer.instance; version++; }
     }
 
-    /// <summary>Changes whenever the measurer is replaced, so cached sizes are measured again.</summary>
+    /// <summary>Changes whenever the measurer is replaced or <see cref="Remeasure"/> is called, so cached sizes are
+    /// measured again.</summary>
     public static int version { get; private set; }
+
+    /// <summary>The measurer in use now measures differently (the window was resized, say): every text measures
+    /// again.</summary>
+    public static void Remeasure() => version++;
 }
 
 /// <summary>

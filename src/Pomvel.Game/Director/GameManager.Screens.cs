@@ -116,8 +116,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>Room the gem picture takes inside the box at its left (it also stands out past the left edge), beside
-    /// the 25 units, split on both sides of the text, by which the box is wider than its label.</summary>
-    public const float GemBoxIconRoom = 26f, GemBoxMargin = 25f, GemBoxHeight = 70f;
+    /// the 40 units, split on both sides of the text, by which the box is wider than its label: the plate's rim and
+    /// its rounded right end take about 15 of the 20 on the right, so the last digit stays clear of the rim.</summary>
+    public const float GemBoxIconRoom = 26f, GemBoxMargin = 40f, GemBoxHeight = 70f;
 
     /// <summary>Widest the gem box grows (a balance of every digit an int holds fits below it); past it the
     /// label's text shrinks instead.</summary>
@@ -125,6 +126,9 @@ public sealed partial class GameManager
 
     /// <summary>The label is at least this wide, so a balance of one digit still reads beside the picture.</summary>
     public const float GemBoxMinTextWidth = 60f;
+
+    // The measurer's version the gem box was last fitted with.
+    private int _gemBoxMeasuredAt = -1;
 
     /// <summary>Sizes the gem box to its label and moves it under <paramref name="parent"/>.</summary>
     public void Set_Total_Gemes_Width_And_Colour(Transform? parent)
@@ -139,6 +143,7 @@ public sealed partial class GameManager
     /// Runs whenever the balance is written, so the box follows every change.</summary>
     public void Fit_Gem_Box()
     {
+        _gemBoxMeasuredAt = TextMeasure.version;
         RectTransform? box = totalGemesObj?.rectTransform;
         Text? label = totalGemesTextObj?.GetComponent<Text>();
         if (box == null || label == null) return;

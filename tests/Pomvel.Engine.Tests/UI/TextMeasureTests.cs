@@ -89,6 +89,42 @@ public class TextMeasureTests
         finally { TextMeasure.current = null!; }
     }
 
+    /// <summary>Every character's advance rounded up to a whole unit, as glyphs drawn at whole pixels are: small
+    /// text is relatively wider than large text, so shrinking in proportion is not enough.</summary>
+    private sealed class WholeUnits : ITextMeasurer
+    {
+        public Vector2 Measure(ReadOnlySpan<RichTextRun> runs, float fontSize, float wrapWidth)
+        {
+            int chars = 0;
+            foreach (RichTextRun r in runs) chars += r.text.Length;
+            return new Vector2(chars * MathF.Ceiling(fontSize * 0.55f), fontSize);
+        }
+    }
+
+    [Theory]
+    [InlineData("2147483647", 44f, 88f)]
+    [InlineData("1,234,567,890", 46f, 120f)]
+    [InlineData("-2147483648", 44f, 66f)]
+    public void A_best_fit_label_measures_its_shrunk_size_again_and_fits_where_rounding_makes_small_text_wider(string text, float size, float width)
+    {
+        using var f = new UiFixture();
+        var units = new WholeUnits();
+        TextMeasure.current = units;
+        try
+        {
+            Text label = Label(f.canvas.transform, text, size, new Vector2(width, 54));
+            label.bestFit = true;
+            f.host.Step();
+            float drawn = label.drawnFontSize;
+            RichTextRun[] run = { new() { text = text } };
+            float at = units.Measure(run, drawn, 0f).X;
+            Assert.True(at <= width, $"\"{text}\" drawn at {drawn:0.##} is {at} wide in a box of {width}");
+            // Not shrunk further than needed: a little larger would spill over.
+            Assert.True(units.Measure(run, drawn * 1.15f, 0f).X > width, $"{drawn:0.##} is smaller than it needs to be");
+        }
+        finally { TextMeasure.current = null!; }
+    }
+
     [Fact]
     public void The_approximation_wraps_at_spaces_and_measures_mixed_sizes_and_line_breaks()
     {

@@ -103,6 +103,32 @@ public sealed class NumberLabelTests
         finally { Close(host); }
     }
 
+    /// <summary>The headless measure made wider, as the desktop's is in a smaller window (whole-pixel glyphs).</summary>
+    private sealed class Wider(float factor) : ITextMeasurer
+    {
+        public Vector2 Measure(ReadOnlySpan<Pomvel.Engine.Rendering.RichTextRun> runs, float fontSize, float wrapWidth)
+            => ApproximateTextMeasurer.instance.Measure(runs, fontSize, wrapWidth) * new Vector2(factor, 1f);
+    }
+
+    [Fact]
+    public void The_gem_box_fits_again_when_texts_measure_differently_though_the_balance_is_the_same()
+    {
+        var (host, gm) = Boot(s => s.SetInt("TotalGemes", 1_234_567_890));
+        try
+        {
+            float before = gm.totalGemesObj!.rectTransform!.rect.width;
+            TextMeasure.current = new Wider(1.15f);
+            host.Step();
+            Text label = gm.totalGemesText!;
+            Rect box = View_Rect(gm.totalGemesObj), text = View_Rect(label.gameObject);
+            Assert.True(box.width > before + 30f, $"{before} → {box.width}");
+            Assert.Equal(label.fontSize, label.drawnFontSize);
+            Assert_Fits(label);
+            Assert.True(text.x + text.width <= box.x + box.width - 10f, $"text {text} box {box}");
+        }
+        finally { Close(host); }
+    }
+
     public static TheoryData<string, int> Stored => new()
     {
         { "LevelNumber", -7 },
@@ -120,6 +146,11 @@ public sealed class NumberLabelTests
         {
             Assert_Fits(gm.levelText!);
             Assert_Fits(gm.totalGemesText!);
+            // The level's box itself lies on the plate, inside its rim, and ends before the bar begins.
+            Rect plate = View_Rect(gm.levelProgressObj!), level = View_Rect(gm.levelText!.gameObject);
+            Rect bar = View_Rect(gm.level_Progress_Image!.transform.parent!.gameObject);
+            Assert.True(level.x >= plate.x + 8f && level.y >= plate.y + 6f && level.y + level.height <= plate.y + plate.height - 6f
+                        && level.x + level.width <= bar.x, $"level {level} plate {plate} bar {bar}");
             float fill = gm.level_Progress_Image!.fillAmount;
             Assert.True(fill >= 0f && fill <= 1f);
             if (key == "LevelNumber" && value < 1)

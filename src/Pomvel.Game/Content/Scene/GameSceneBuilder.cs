@@ -170,7 +170,8 @@ public static class GameSceneBuilder
         Image fill = Ui_Panel(fillObj, Color.white, ArtKit.Get(ArtPaths.Ui + "LevelBarFill"));
         fill.type = Image.Type.Filled;
         fill.fillAmount = 0f;
-        Text levelLabel = UiKit.Label(level.transform, "LevelText", "01", new Vector2(-110f, 0f), new Vector2(80f, 64f), 44f);
+        // Inside the plate's rounded left end and clear of the bar: a long level shrinks within this box.
+        Text levelLabel = UiKit.Label(level.transform, "LevelText", "01", new Vector2(-107f, 0f), new Vector2(66f, 54f), 44f);
         gm.levelProgressObj = level;
         gm.level_Progress_Image = fill;
         gm.levelText = UiKit.Fit_Number(levelLabel);
