@@ -37,6 +37,28 @@ public sealed class HomeMusicTests
     }
 
     [Fact]
+    public void The_home_music_plays_again_after_the_home_fruit_of_the_game_over_screen_is_sliced()
+    {
+        using var f = new HomeFixture();
+        f.data.can_RateUs_PopUp_Show = false;
+        f.Swipe_Through(0);
+        f.host.Run(3f);
+        for (int i = 0; i < 3; i++) Pomvel.Game.Modes.CustomModeControll.inst!.Custom_Mode_Life_Management();
+        f.host.Run(1.6f);
+        f.gm.continuePanel!.GetComponent<Pomvel.Game.Screens.ContinueGameoverScreen>()!.SkipButton();
+        f.host.Run(5f);
+        Assert.True(GameManager.Alive(f.gm.gameOverPanel));
+        Assert.False(HomeMusic);
+
+        System.Numerics.Vector2 at = Pomvel.Game.Content.Screens.GameOverScreenTemplate.HomeFruitPosition;
+        f.host.Swipe(at - new System.Numerics.Vector2(200f, 0f), at + new System.Numerics.Vector2(200f, 0f), 0.1f);
+        f.host.Run(2f);
+        Assert.True(f.gm.homeScreen!.activeSelf);
+        Assert.False(GameManager.Alive(f.gm.gameOverPanel));
+        Assert.True(HomeMusic);
+    }
+
+    [Fact]
     public void The_home_music_plays_again_after_a_game_left_through_the_pause_screen_and_not_with_sound_off()
     {
         using var f = new HomeFixture();
