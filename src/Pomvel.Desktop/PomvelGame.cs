@@ -8,6 +8,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game;
 using Pomvel.Game.Autoplay;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using Vector2 = System.Numerics.Vector2;
@@ -26,7 +27,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _options;
-    private readonly Func<Scene> _buildScene;
+    private readonly Func<Scene>? _buildScene;
+    private GameLoader? _loader;
     private readonly InputScript? _script;
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly DrawList _drawList = new();
@@ -50,7 +52,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private bool _wheelKnown;
     private int _windowedWidth = 540, _windowedHeight = 960;
 
-    public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene> buildScene)
+    /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
+    /// (see <see cref="GameLoader"/>).</param>
+    public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene>? buildScene)
     {
         _options = options;
         _script = script;
@@ -86,7 +90,12 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _motion = MotionEvents.TryStart();
         // Texts measure at the window's scale from the first layout on (the gem box is sized as the game opens).
         Follow_Window_Scale(WindowBox);
-        _scene = _buildScene();
+        if (_buildScene != null) _scene = _buildScene();
+        else
+        {
+            _loader = GameLoader.Begin();
+            _scene = _loader.splashScene;
+        }
         Pomvel.Engine.Input.SetFocus(IsActive);
         if (_options.autoplay)
         {
@@ -124,6 +133,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
         float real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         float step = _options.testMode ? TestStep : Math.Clamp(real, 0f, MaxStep);
@@ -150,6 +160,22 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Swaps the first splash for the whole game once its content is made. Under --test-mode the game waits for it
+    /// before its clock starts, so scripts and screenshots land on the same frames as always.
+    /// </summary>
+    private void TryFinishLoading()
+    {
+        if (_options.testMode) _loader!.Wait();
+        if (!_loader!.ready) return;
+        float shown = _options.testMode ? 0f : _loader.splashSeconds;
+        var scene = new Scene();
+        _loader.Finish(scene, shown);
+        _loader = null;
+        _scene = scene;
+        Pomvel.Engine.Input.SetFocus(IsActive);
     }
 
     private void FeedInput(ViewBox box, float step)
