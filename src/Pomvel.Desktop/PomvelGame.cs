@@ -47,6 +47,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private Vector2 _scriptPosition;
     private readonly List<KeyCode> _scriptKeysToRelease = new();
     private bool _soundPlayed;
+    private bool _firstFrameLogged;
     private bool _wasF11;
     private int _lastWheel, _lastHorizontalWheel;
     private bool _wheelKnown;
@@ -169,7 +170,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private void TryFinishLoading()
     {
         if (_options.testMode) _loader!.Wait();
-        if (!_loader!.ready) return;
+        else if (!_firstFrameLogged || !_loader!.ready) return;
         float shown = _options.testMode ? 0f : _loader.splashSeconds;
         var scene = new Scene();
         _loader.Finish(scene, shown);
@@ -337,6 +338,13 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _renderer.Render(_drawList, WindowBox);
         base.Draw(gameTime);
         _renderer.AfterFrame();
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            _loader?.StartMaking();
+            TimeSpan since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame drawn {since.TotalMilliseconds:0} ms after the process started.");
+        }
     }
 
     /// <summary>Renders the view alone (no bars) at the window's view size into a target and saves it as PNG.</summary>

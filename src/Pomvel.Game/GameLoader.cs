@@ -24,21 +24,31 @@ public sealed class GameLoader
     private const float PictureShare = 0.7f;
 
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
-    private readonly Task _pictures, _sounds;
+    private readonly Sprite? _picture;
     private readonly SplashScreenManager? _splash;
+    private Task? _pictures, _sounds;
 
     private GameLoader()
     {
-        // The splash's own picture first, so the first frames have it; then everything else at once.
-        Sprite? picture = ArtKit.Deferred(GameManager.DefaultBackGroundImagePath + "Main_Bg");
-        if (picture != null) Task.Run(picture.texture.Paint);
-        _pictures = Task.Run(ArtKit.Prepare);
-        _sounds = Task.Run(SoundKit.Prepare);
-        (splashScene, _splash) = BuildSplashScene(picture);
+        _picture = ArtKit.Deferred(GameManager.DefaultBackGroundImagePath + "Main_Bg");
+        (splashScene, _splash) = BuildSplashScene(_picture);
     }
 
-    /// <summary>Starts making the game's content and returns the first splash to show meanwhile.</summary>
+    /// <summary>The first splash, ready to show; call <see cref="StartMaking"/> once its first frame is drawn.</summary>
     public static GameLoader Begin() => new();
+
+    /// <summary>
+    /// Starts making the pictures and sounds on other threads (once; <see cref="ready"/> and <see cref="Wait"/> start
+    /// it too). The window calls it after the first frame, so that frame does not wait behind every core being busy.
+    /// </summary>
+    public void StartMaking()
+    {
+        if (_pictures != null) return;
+        // The splash's own picture first, so it fades in soon; then everything else at once.
+        if (_picture != null) Task.Run(_picture.texture.Paint);
+        _pictures = Task.Run(ArtKit.Prepare);
+        _sounds = Task.Run(SoundKit.Prepare);
+    }
 
     /// <summary>The first splash alone, with its camera and canvas.</summary>
     public Scene splashScene { get; }
@@ -47,7 +57,14 @@ public sealed class GameLoader
     public float progress => PictureShare * ArtKit.progress + (1f - PictureShare) * SoundKit.progress;
 
     /// <summary>True once every picture and sound is made (or their making failed: <see cref="Finish"/> reports it).</summary>
-    public bool ready => _pictures.IsCompleted && _sounds.IsCompleted;
+    public bool ready
+    {
+        get
+        {
+            StartMaking();
+            return _pictures!.IsCompleted && _sounds!.IsCompleted;
+        }
+    }
 
     /// <summary>Game seconds the first splash has been shown.</summary>
     public float splashSeconds => _splash?.shownSeconds ?? 0f;
@@ -55,7 +72,8 @@ public sealed class GameLoader
     /// <summary>Waits until the content is made.</summary>
     public void Wait()
     {
-        try { Task.WaitAll(_pictures, _sounds); }
+        StartMaking();
+        try { Task.WaitAll(_pictures!, _sounds!); }
         catch (AggregateException) { /* reported by Finish, which makes what failed again on this thread */ }
     }
 
@@ -66,8 +84,8 @@ public sealed class GameLoader
     public GameManager Finish(Scene scene, float shownSeconds)
     {
         Wait();
-        if (_pictures.Exception is { } pe) Log.Error($"Painting the pictures behind the splash failed ({pe.InnerException?.Message}); painting them again.");
-        if (_sounds.Exception is { } se) Log.Error($"Making the sounds behind the splash failed ({se.InnerException?.Message}); making them again.");
+        if (_pictures!.Exception is { } pe) Log.Error($"Painting the pictures behind the splash failed ({pe.InnerException?.Message}); painting them again.");
+        if (_sounds!.Exception is { } se) Log.Error($"Making the sounds behind the splash failed ({se.InnerException?.Message}); making them again.");
         double madeAt = _sinceStart.Elapsed.TotalMilliseconds;
         var build = Stopwatch.StartNew();
         GameManager gm = PomvelGame.Boot(scene);
@@ -76,7 +94,7 @@ public sealed class GameLoader
         Log.Info($"Start-up: {ArtKit.paintedAtStart} pictures painted in {ArtKit.lastGenerationMs:0} ms " +
                  $"({ArtKit.bytesAtStart / 1048576.0:0.0} MB of textures) and " +
                  $"{SoundKit.Clips.Count} sounds made in {SoundKit.lastGenerationMs:0} ms, side by side behind the splash " +
-                 $"(ready {madeAt:0} ms after it began); the game built in {build.Elapsed.TotalMilliseconds:0} ms; " +
+                 $"(ready {madeAt:0} ms after the first splash was made); the game built in {build.Elapsed.TotalMilliseconds:0} ms; " +
                  $"the splash carries on from {shownSeconds:0.00} s.");
         return gm;
     }
