@@ -41,7 +41,7 @@ public sealed class CommandLine
           --input-script FILE      play timed touches and keys from FILE (see the README)
           --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly;
                                    the A key then raises the level by one (testers only)
-          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
+          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start (not before the sounds are made)
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --autoplay               let the bot play (slices the menu fruit, plays every mode, retries and goes home)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true

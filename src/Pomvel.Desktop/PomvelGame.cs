@@ -154,8 +154,10 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         bool cursor = Pomvel.Engine.Cursor.shown;
         if (IsMouseVisible != cursor) IsMouseVisible = cursor;
 
-        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f) PlayRequestedSound();
-        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count)
+        // Not before the sounds are made: on a busy machine that takes longer than the half second.
+        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f && _loader == null) PlayRequestedSound();
+        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count
+            && (_options.playSound == null || _soundPlayed))
         {
             Log.Info($"Exit after {_gameSeconds:0.00} s of game time, as asked.");
             Exit();
