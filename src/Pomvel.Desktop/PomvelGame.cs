@@ -6,6 +6,7 @@ using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
+using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game;
 using Pomvel.Game.Autoplay;
@@ -97,6 +98,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         AudioSystem.backend = audio;
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
+        // Texts measure at the window's scale from the first layout on (the gem box is sized as the game opens).
+        Follow_Window_Scale(WindowBox);
         if (_buildScene != null) _scene = _buildScene();
         else
         {
@@ -127,6 +130,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
+    /// <summary>Text is drawn at the view's pixel scale, so it is measured at that scale too; a resized window has
+    /// the labels that fit their text measure again.</summary>
+    private static void Follow_Window_Scale(ViewBox box)
+    {
+        if (Pomvel.Engine.UI.TextMeasure.current is FontTextMeasurer measurer)
+            measurer.SetPixelsPerUnit(box.width / Camera.ViewWidth);
+    }
+
     private ViewBox WindowBox => ViewBox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth,
         GraphicsDevice.PresentationParameters.BackBufferHeight);
 
@@ -151,6 +162,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
         ViewBox box = WindowBox;
         Screen.SetSize(box.width, box.height);
+        Follow_Window_Scale(box);
         FeedInput(box, step);
 
         _scene.Step(step);
@@ -161,8 +173,10 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         bool cursor = Pomvel.Engine.Cursor.shown;
         if (IsMouseVisible != cursor) IsMouseVisible = cursor;
 
-        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f) PlayRequestedSound();
-        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count)
+        // Not before the sounds are made: on a busy machine that takes longer than the half second.
+        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f && _loader == null) PlayRequestedSound();
+        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count
+            && (_options.playSound == null || _soundPlayed))
         {
             Log.Info($"Exit after {_gameSeconds:0.00} s of game time, as asked.");
             Exit();
@@ -205,6 +219,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right));
         SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up));
         SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down));
+        // The level-up shortcut reaches the game only in test mode.
+        if (GameSettings.testMode) SetKey(KeyCode.A, keys.IsKeyDown(Keys.A));
 
         if (_script != null)
         {

@@ -1,9 +1,11 @@
 using System.Runtime.InteropServices;
+using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Desktop.Showcase;
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
+using Pomvel.Engine.UI;
 
 namespace Pomvel.Desktop;
 
@@ -99,6 +101,8 @@ public static class Program
         try
         {
             byte[] font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf"));
+            // Layout that depends on text size (the gem box, fitted labels) measures with the font that is drawn.
+            TextMeasure.current = new FontTextMeasurer(font);
             // The game itself is made behind its splash; the showcase is built at once.
             Func<Scene>? build = options.showcase ? ShowcaseScene.Build : null;
             using var game = new PomvelGame(options, script, font, build);

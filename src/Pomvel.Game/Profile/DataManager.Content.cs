@@ -38,16 +38,7 @@ public sealed partial class DataManager
     /// <summary>Loads the blade table (stored copy, else the shipped one), then the fruit and daily-deal tables.</summary>
     public void Read_File_Data()
     {
-        if (PrefManager.HasKey(bladeInformationKey))
-        {
-            if (ProfileJson.TryRead(PrefManager.GetString(bladeInformationKey, ""), out Dictionary<string, BladeData>? stored) && !stored!.ContainsValue(null!))
-                bladeData = stored;
-            else
-            {
-                Log.Warn("Profile: stored blade table unreadable; using the shipped one (upgrade levels are reset).");
-                LoadDefaultBladeInformation();
-            }
-        }
+        if (PrefManager.HasKey(bladeInformationKey)) Read_Stored_Blade_Table(PrefManager.GetString(bladeInformationKey, ""));
         else LoadDefaultBladeInformation();
 
         if (bladeData.Count == 0) LoadDefaultBladeInformation();

@@ -25,7 +25,8 @@ public sealed partial class DataManager
     /// <summary>Experience needed to complete the current level: 400 at level 1, 50 more per level, at most 800.</summary>
     public int Xp_For_LevelComplete() => Xp_For_Level(levelNumber);
 
-    public static int Xp_For_Level(int level) => (int)Math.Min(50L * level + 350, 800);
+    // In 64 bits: a stored level near the int limit must not wrap round to a negative requirement.
+    public static int Xp_For_Level(int level) => (int)Math.Min(50L * level + 350L, 800L);
 
     /// <summary>Gems a finished game pays for <paramref name="score"/> in <paramref name="mode"/>.</summary>
     public static int Gemes_For_Score(int score, SelectMode mode)

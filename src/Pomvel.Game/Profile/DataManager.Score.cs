@@ -21,6 +21,9 @@ public sealed partial class DataManager
         Check_For_Best_Score();
     }
 
+    /// <summary>The gameplay screen's best-score label, the same when the game opens and when the best is beaten.</summary>
+    public static string Best_Score_Text(int best) => "Best : " + best.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Raises the best score when the current score passes it. One-shot points are shown but not stored: that mode's
     /// slot holds the stage reached and the pipeline slot belongs to pipeline games, so neither may take them.
@@ -29,7 +32,7 @@ public sealed partial class DataManager
     {
         if (score <= bestScore) return;
         bestScore = score;
-        Set_Best_Score_Label("Best : " + bestScore.ToString(CultureInfo.InvariantCulture));
+        Set_Best_Score_Label(Best_Score_Text(bestScore));
         int slot = selectedGameMode switch
         {
             SelectMode.CustomMode => 0,

@@ -52,8 +52,9 @@ public sealed partial class DataManager : Component
 
     protected override void Update()
     {
-        // Developer shortcut: jump a level to try the unlocks.
-        if (Input.GetKeyDown(KeyCode.A))
+        // Tester's shortcut: jump a level to try the unlocks. Only in test mode (--test-mode): a player pressing A
+        // must not be handed levels and the modes they unlock.
+        if (Engine.Hosting.GameSettings.testMode && Input.GetKeyDown(KeyCode.A))
         {
             levelNumber = Add_Saturated(levelNumber, 1);
             Set_Level_Label(levelNumber);
