@@ -18,6 +18,7 @@ public sealed class CommandLine
     public string? inputScript { get; private set; }
     public bool testMode { get; private set; }
     public bool help { get; private set; }
+    public bool version { get; private set; }
     public string? playSound { get; private set; }
     public string? gallery { get; private set; }
     public bool showcase { get; private set; }
@@ -46,6 +47,7 @@ public sealed class CommandLine
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
           --showcase               run the engine showcase scene instead of the game
+          --version                print the game's version and exit
           --help                   show this text
         """;
 
@@ -61,6 +63,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help": case "-h": cl.help = true; break;
+                case "--version": cl.version = true; break;
                 case "--test-mode": cl.testMode = true; break;
                 case "--data-dir": cl.dataDir = NonEmpty(a, Value(args, ref i)); break;
                 case "--seed":

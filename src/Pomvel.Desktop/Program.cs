@@ -27,6 +27,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"Pomvel {AppVersion.current}");
+            return 0;
+        }
 
         if (options.gallery != null) return WriteGallery(options.gallery);
 

@@ -15,6 +15,8 @@ namespace Pomvel.Game.Screens;
 public sealed partial class SettingScreenManager : Component
 {
     public Image? musicBtnImage, vibrationButtonImage;
+    /// <summary>The small version label in the screen's corner ("v1.0.0"), so a player can tell support which build they run.</summary>
+    public Text? versionText;
     public GameManager? gameManager;
 
     protected override void Start()
@@ -22,6 +24,7 @@ public sealed partial class SettingScreenManager : Component
         gameManager = GameManager.inst;
         HomeScreenManager.inst?.Enable_Disble_Collider(false, false);
         AudioManager.inst?.Play("PopUp");
+        if (versionText != null) versionText.text = "v" + Platform.services.appVersion;
         if (gameManager != null)
         {
             PauseScreenManager.Sprite_To(musicBtnImage, gameManager.AudioCheck());
