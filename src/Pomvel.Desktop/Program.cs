@@ -34,6 +34,7 @@ public static class Program
         }
 
         if (options.gallery != null) return WriteGallery(options.gallery);
+        if (options.writeIcon != null) return WriteIcon(options.writeIcon, options.writeIconSize);
 
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
@@ -88,6 +89,22 @@ public static class Program
         {
             int count = Pomvel.Game.Content.Art.Gallery.Write(path);
             Console.WriteLine($"Pomvel: {count} pictures drawn into {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Paints the game's icon into a file without opening a window (the release packaging uses it).</summary>
+    private static int WriteIcon(string path, int size)
+    {
+        try
+        {
+            IconFiles.Write(path, size);
+            Console.WriteLine($"Pomvel: icon written to {path} ({size} px)");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
