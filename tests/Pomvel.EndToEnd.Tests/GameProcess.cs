@@ -53,7 +53,15 @@ public static class GameProcess
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
+        return Collect(psi, timeoutSeconds);
+    }
 
+    /// <summary>Starts <paramref name="psi"/> with its output redirected and waits for it (killed after the timeout).</summary>
+    public static Result Collect(ProcessStartInfo psi, int timeoutSeconds)
+    {
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
         using var p = new Process { StartInfo = psi };
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
