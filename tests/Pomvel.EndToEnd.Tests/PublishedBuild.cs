@@ -4,9 +4,10 @@ using System.Runtime.InteropServices;
 namespace Pomvel.EndToEnd.Tests;
 
 /// <summary>
-/// The linux-x64 release build, published once for a whole test class from a copy of the sources in a temporary
-/// folder (so the checkout's own bin and obj folders, and any build running beside the tests, are left alone), with
-/// the same publish profile the release archives use.
+/// The linux-x64 release archive as a player downloads it, made once for a whole test class by the release script
+/// (<c>build/package</c>, which publishes with the same profile as every release) from a copy of the sources in a
+/// temporary folder, so the checkout's own bin and obj folders, and any build running beside the tests, are left
+/// alone. The archive is then unpacked with tar, as a player would, and the tests use the unpacked folder.
 /// </summary>
 public sealed class PublishedBuild : IDisposable
 {
@@ -22,34 +23,59 @@ public sealed class PublishedBuild : IDisposable
         }
         string source = _temp["source"];
         Copy_Sources(Repo.Root, source);
-        folder = _temp["publish"];
+        string release = _temp["release"];
+        topFolder = $"Pomvel-{Repo.ProjectVersion()}-{Rid}";
+        archive = Path.Combine(release, topFolder + ".tar.gz");
 
-        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = source };
-        foreach (string a in new[]
-                 {
-                     "publish", Path.Combine("src", "Pomvel.Desktop", "Pomvel.Desktop.csproj"), $"-p:PublishProfile={Rid}",
-                     "-o", folder, "--disable-build-servers", "-nologo",
-                 })
-            psi.ArgumentList.Add(a);
-        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        psi.Environment["DOTNET_NOLOGO"] = "1";
+        var psi = new ProcessStartInfo("bash") { WorkingDirectory = source };
+        foreach (string a in new[] { Path.Combine("build", "package"), release, Rid }) psi.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         GameProcess.Result r = GameProcess.Collect(psi, timeoutSeconds: 900);
-        publishSeconds = clock.Elapsed.TotalSeconds;
+        packageSeconds = clock.Elapsed.TotalSeconds;
+        packageOutput = r.stdout + r.stderr;
         if (r.timedOut || r.exitCode != 0)
-            failure = $"dotnet publish failed (exit {r.exitCode}{(r.timedOut ? ", timed out" : "")}):\n{r.stdout}\n{r.stderr}";
+        {
+            failure = $"build/package failed (exit {r.exitCode}{(r.timedOut ? ", timed out" : "")}):\n{packageOutput}";
+            return;
+        }
+        if (!File.Exists(archive))
+        {
+            failure = $"build/package made no {Path.GetFileName(archive)}:\n{packageOutput}";
+            return;
+        }
+
+        string unpacked = _temp["unpacked"];
+        Directory.CreateDirectory(unpacked);
+        var tar = new ProcessStartInfo("tar");
+        foreach (string a in new[] { "-xzf", archive, "-C", unpacked }) tar.ArgumentList.Add(a);
+        GameProcess.Result t = GameProcess.Collect(tar, timeoutSeconds: 120);
+        if (t.timedOut || t.exitCode != 0) failure = $"tar could not unpack {archive}:\n{t.stdout}{t.stderr}";
+        entries = Directory.GetFileSystemEntries(unpacked).Select(Path.GetFileName).ToArray()!;
+        folder = Path.Combine(unpacked, topFolder);
     }
 
-    /// <summary>The published folder (what the archive holds).</summary>
+    /// <summary>The archive's one top folder, <c>Pomvel-VERSION-linux-x64</c>.</summary>
+    public string topFolder { get; } = "";
+
+    /// <summary>The release archive the script wrote.</summary>
+    public string archive { get; } = "";
+
+    /// <summary>What the archive unpacked to, at its top.</summary>
+    public string[] entries { get; } = Array.Empty<string>();
+
+    /// <summary>What the release script printed.</summary>
+    public string packageOutput { get; } = "";
+
+    /// <summary>The unpacked game folder.</summary>
     public string folder { get; } = "";
 
     /// <summary>Why the tests cannot run here (another system), or null.</summary>
     public string? skipReason { get; }
 
-    /// <summary>What went wrong with the publish, or null.</summary>
+    /// <summary>What went wrong with making or unpacking the archive, or null.</summary>
     public string? failure { get; }
 
-    public double publishSeconds { get; }
+    public double packageSeconds { get; }
 
     public string this[string relative] => Path.Combine(folder, relative);
 
@@ -61,18 +87,19 @@ public sealed class PublishedBuild : IDisposable
         return path;
     }
 
-    /// <summary>Skips on another system; fails with the publish output when the publish failed.</summary>
+    /// <summary>Skips on another system; fails with the script's output when the archive was not made.</summary>
     public void Require()
     {
         Skip.If(skipReason != null, skipReason);
         Assert.True(failure == null, failure);
     }
 
-    /// <summary>What a build needs: the sources, the assets and the build settings at the top, never bin or obj.</summary>
+    /// <summary>What a release needs: the sources, the assets, the release script with its files and the build
+    /// settings at the top, never bin or obj.</summary>
     private static void Copy_Sources(string from, string to)
     {
         Directory.CreateDirectory(to);
-        foreach (string dir in new[] { "src", "assets" }) Copy_Tree(Path.Combine(from, dir), Path.Combine(to, dir));
+        foreach (string dir in new[] { "src", "assets", "build" }) Copy_Tree(Path.Combine(from, dir), Path.Combine(to, dir));
         foreach (string file in Directory.GetFiles(from))
         {
             string name = Path.GetFileName(file);

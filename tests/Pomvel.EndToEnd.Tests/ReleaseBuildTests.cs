@@ -6,9 +6,11 @@ using StbImageSharp;
 namespace Pomvel.EndToEnd.Tests;
 
 /// <summary>
-/// The self-contained linux-x64 release build as a player gets it: it carries its own runtime and native libraries
-/// and runs with no .NET on the machine's path, in a clean environment, and shows the game.
+/// The linux-x64 release archive as a player gets it, made by the release script and unpacked with tar: one folder
+/// with a desktop entry and the icon, whose self-contained game carries its own runtime and native libraries and runs
+/// with no .NET on the machine's path, in a clean environment, and shows the game.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class ReleaseBuildTests : IClassFixture<PublishedBuild>
 {
     private readonly PublishedBuild _build;
@@ -76,6 +78,109 @@ public class ReleaseBuildTests : IClassFixture<PublishedBuild>
             using var pe = new PEReader(File.OpenRead(_build[dll]));
             Assert.True(pe.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size > 0, $"{dll} is not ReadyToRun code");
         }
+    }
+
+    [SkippableFact]
+    public void The_archive_unpacks_to_one_folder_with_a_desktop_entry_and_the_icon()
+    {
+        _build.Require();
+        Assert.Equal(new[] { _build.topFolder }, _build.entries);
+        foreach (string file in new[] { "Pomvel", "Pomvel.desktop", "install-desktop-entry.sh" })
+            Assert.True((File.GetUnixFileMode(_build[file]) & UnixFileMode.OtherExecute) != 0, $"{file} is not executable by everyone");
+
+        // The icon the art kit paints: a square PNG, clear in its corners, the slice opaque in its middle.
+        ImageResult icon = ImageResult.FromMemory(File.ReadAllBytes(_build["pomvel.png"]), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        Assert.Equal(0, icon.Data[3]);
+        Assert.Equal(255, icon.Data[(128 * 256 + 128) * 4 + 3]);
+
+        Dictionary<string, string> entry = Desktop_Entry(_build["Pomvel.desktop"]);
+        Assert.Equal("Application", entry["Type"]);
+        Assert.Equal("Pomvel", entry["Name"]);
+        Assert.Equal("pomvel", entry["Icon"]);
+        Assert.Equal(Repo.ProjectVersion(), entry["X-Pomvel-Version"]);
+        Assert.Contains("Game;", entry["Categories"]);
+        Assert.Contains("%k", entry["Exec"]); // starts the game beside the entry, wherever it was unpacked
+        Validate_Desktop_Entry(_build["Pomvel.desktop"]);
+    }
+
+    /// <summary>The script in the folder adds the game to the application menu, and a desktop's launcher starts the
+    /// game from that entry: here GLib's, the one GNOME and most GTK desktops use, on a folder whose name has a
+    /// space, quotes, a dollar, a backquote and a backslash (each needs its own escape in the entry). The game is
+    /// stopped once its window is up.</summary>
+    [SkippableFact]
+    public void Its_menu_entry_starts_the_game_from_an_oddly_named_folder()
+    {
+        _build.Require();
+        string gio = "/usr/bin/gio";
+        Assert.True(File.Exists(gio), "gio (Debian's libglib2.0-bin, installed by .ci/run) is needed to launch desktop entries");
+        string odd = Path.Combine(_build.NewFolder("odd"), "My \"games\" $HOME `x` \\y");
+        Directory.CreateSymbolicLink(odd, _build.folder);
+        string data = _build.NewFolder("xdg");
+
+        var install = new ProcessStartInfo(Path.Combine(odd, "install-desktop-entry.sh"));
+        install.Environment["XDG_DATA_HOME"] = data;
+        GameProcess.Result r = GameProcess.Collect(install, timeoutSeconds: 60);
+        Assert.True(r.exitCode == 0, $"install-desktop-entry.sh: exit {r.exitCode}\n{r.stdout}{r.stderr}");
+        string installed = Path.Combine(data, "applications", "pomvel.desktop");
+        Validate_Desktop_Entry(installed);
+        string icon = Desktop_Entry(installed)["Icon"];
+        Assert.True(Path.IsPathRooted(icon) && File.Exists(icon), $"the menu entry's icon {icon} is not there");
+        Assert.Equal(File.ReadAllBytes(_build["pomvel.png"]), File.ReadAllBytes(icon));
+
+        // gio launches the entry with nothing else in its environment; the game's data goes to a folder of its own.
+        string gameData = _build.NewFolder("launched");
+        string log = Path.Combine(gameData, "Pomvel", "pomvel.log");
+        string exe = Path.GetFullPath(_build["Pomvel"]);
+        const string driver =
+            "entry=\"$1\"; data=\"$2\"; log=\"$3\"; exe=\"$4\"; path=\"$5\"\n" +
+            "/usr/bin/env -i PATH=\"$path\" HOME=\"$data\" XDG_DATA_HOME=\"$data\" DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\" /usr/bin/gio launch \"$entry\" || exit 3\n" +
+            "i=0; until grep -q 'Window 540' \"$log\" 2>/dev/null || [ $i -ge 600 ]; do sleep 0.1; i=$((i+1)); done\n" +
+            // The game runs on by itself once launched: it is found by its executable and stopped.
+            "for p in /proc/[0-9]*; do [ \"$(readlink \"$p/exe\" 2>/dev/null)\" = \"$exe\" ] && kill \"${p#/proc/}\" && echo stopped; done\n" +
+            "exit 0\n";
+        var launch = GameProcess.HasDisplay ? new ProcessStartInfo("/bin/sh") : new ProcessStartInfo("xvfb-run");
+        if (!GameProcess.HasDisplay)
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "/bin/sh" }) launch.ArgumentList.Add(a);
+        foreach (string a in new[] { "-c", driver, "sh", installed, gameData, log, exe, _build.NewFolder("bin") })
+            launch.ArgumentList.Add(a);
+        GameProcess.Result run = GameProcess.Collect(launch, timeoutSeconds: 120);
+        Assert.True(run.exitCode == 0, $"gio launch: exit {run.exitCode}\n{run.stdout}{run.stderr}");
+        Assert.True(File.Exists(log), $"the launched game wrote no log\n{run.stdout}{run.stderr}");
+        string text = File.ReadAllText(log);
+        Assert.Contains("Window 540×960", text);
+        Assert.DoesNotContain(" ERROR ", text);
+        Assert.Contains("stopped", run.stdout);
+
+        var remove = new ProcessStartInfo(Path.Combine(odd, "install-desktop-entry.sh")) { ArgumentList = { "--remove" } };
+        remove.Environment["XDG_DATA_HOME"] = data;
+        Assert.Equal(0, GameProcess.Collect(remove, timeoutSeconds: 60).exitCode);
+        Assert.False(File.Exists(installed) || File.Exists(icon), "--remove left the menu entry or its icon behind");
+    }
+
+    /// <summary>The keys of a desktop entry's main group.</summary>
+    private static Dictionary<string, string> Desktop_Entry(string path)
+    {
+        var keys = new Dictionary<string, string>();
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal("[Desktop Entry]", lines[0]);
+        foreach (string line in lines.Skip(1))
+        {
+            if (line.StartsWith('[')) break;
+            int eq = line.IndexOf('=');
+            if (line.StartsWith('#') || eq < 0) continue;
+            keys[line[..eq]] = line[(eq + 1)..];
+        }
+        return keys;
+    }
+
+    /// <summary>freedesktop.org's own checker (Debian's desktop-file-utils, installed by .ci/run) passes the entry.</summary>
+    private static void Validate_Desktop_Entry(string path)
+    {
+        const string validator = "/usr/bin/desktop-file-validate";
+        Assert.True(File.Exists(validator), "desktop-file-validate (Debian's desktop-file-utils, installed by .ci/run) is missing");
+        GameProcess.Result r = GameProcess.Collect(new ProcessStartInfo(validator) { ArgumentList = { path } }, timeoutSeconds: 30);
+        Assert.True(r.exitCode == 0 && r.stdout.Trim().Length == 0, $"{path} is not a valid desktop entry:\n{r.stdout}{r.stderr}");
     }
 
     [SkippableFact]
