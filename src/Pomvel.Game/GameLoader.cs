@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
