@@ -176,9 +176,9 @@ public class WindowRunTests
     }
 
     /// <summary>A first start: the window, titled "Pomvel", opens at the default size centred on the screen, and
-    /// carries the game's icon (a cut watermelon) for the task bar.</summary>
+    /// the window system holds the game's own icon for it (what the task bar shows), pixel for pixel.</summary>
     [Fact]
-    public void A_first_start_opens_centred_titled_Pomvel_with_the_watermelon_icon()
+    public void A_first_start_opens_centred_titled_Pomvel_with_the_games_icon()
     {
         using var dir = new TempDir();
         using var display = new XDisplay();
@@ -194,23 +194,24 @@ public class WindowRunTests
         Assert.True(eq > 0, $"the window has no icon: {raw}");
         uint[] v = raw[(eq + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             .Select(t => uint.Parse(t, CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal(new uint[] { 64, 64 }, v[..2]);
-        Assert.Equal(2 + 64 * 64, v.Length);
-        int green = 0, red = 0, solid = 0;
-        foreach (uint argb in v[2..])
+        int size = (int)v[0];
+        Assert.Equal(size, (int)v[1]);
+        Assert.Equal(2 + size * size, v.Length);
+        byte[] expected = Pomvel.Game.Content.Art.AppIcon.Rgba(size);
+        int off = 0;
+        for (int i = 0; i < size * size; i++)
         {
-            uint a = argb >> 24, r = (argb >> 16) & 0xFF, gr = (argb >> 8) & 0xFF, b = argb & 0xFF;
-            if (a < 200) continue;
-            solid++;
-            if (gr > r + 40 && gr > b + 40) green++;
-            if (r > 200 && gr < 140 && b < 150) red++;
+            uint argb = v[2 + i];
+            int a = (int)(argb >> 24), r = (int)(argb >> 16) & 0xFF, gr = (int)(argb >> 8) & 0xFF, b = (int)argb & 0xFF;
+            int ea = expected[i * 4 + 3];
+            if (Math.Abs(a - ea) > 2 || (ea > 16 && (Math.Abs(r - expected[i * 4]) > 3 || Math.Abs(gr - expected[i * 4 + 1]) > 3 || Math.Abs(b - expected[i * 4 + 2]) > 3)))
+                off++;
         }
-        Assert.True(solid > 64 * 64 / 3 && green > solid / 4 && red > solid / 20,
-            $"the icon is not the cut watermelon: {solid} solid pixels, {green} green, {red} red");
+        Assert.True(off == 0, $"{off} of the {size} × {size} icon pixels differ from the game's icon (the framework's default icon is still up?)");
 
         var run = game.Finish(120);
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
-        Assert.Contains("Window icon: 64 × 64.", File.ReadAllText(dir["pomvel.log"]));
+        Assert.Contains("Window icon set", File.ReadAllText(dir["pomvel.log"]));
     }
 
     [Theory]

@@ -44,7 +44,7 @@ internal sealed class MotionEvents : IDisposable
     {
         try
         {
-            if (!WindowLibrary.TryLoad(out IntPtr library))
+            if (!TryLoadLibrary(out IntPtr library))
             {
                 Log.Info("Mouse motion: the window library was not found; the blade follows one point a frame.");
                 return null;
@@ -66,6 +66,23 @@ internal sealed class MotionEvents : IDisposable
             Log.Warn($"Mouse motion: could not watch the window's events ({e.GetType().Name}: {e.Message}); the blade follows one point a frame.");
             return null;
         }
+    }
+
+    private static bool TryLoadLibrary(out IntPtr library)
+    {
+        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+        string rid = OperatingSystem.IsWindows() ? (RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "win-arm64" : "win-x64")
+            : OperatingSystem.IsMacOS() ? "osx"
+            : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
+        // The same file MonoGame loaded, so the same library instance (and its event queue) is found.
+        string[] candidates =
+        {
+            Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", name),
+            Path.Combine(AppContext.BaseDirectory, name),
+        };
+        foreach (string path in candidates)
+            if (File.Exists(path) && NativeLibrary.TryLoad(path, out library)) return true;
+        return NativeLibrary.TryLoad(name, out library);
     }
 
     // Called by the window library on the thread that queues the event (the main thread while it pumps events).

@@ -1,76 +1,95 @@
 using System.Runtime.InteropServices;
 using Pomvel.Engine;
+using Pomvel.Game.Content.Art;
 
 namespace Pomvel.Desktop.Services;
 
 /// <summary>
-/// Gives the window the art kit's icon, so the task bar and the window switcher show the game's own picture. The
-/// framework has no call for it; the window library is asked directly. Without the library the window keeps the
-/// system's default icon, and the log says so.
+/// Gives the game's window the game's icon, so the task bar and the window switcher show the melon slice rather than
+/// the framework's default picture. MonoGame only takes a window icon from a bitmap embedded in the executable, and
+/// ours is painted at start, so this hands the picture to SDL (the windowing library MonoGame ships and has already
+/// loaded) directly. Anything that goes wrong is logged and the window keeps the default icon.
 /// </summary>
-internal static class WindowIcon
+internal static unsafe class WindowIcon
 {
-    /// <summary>Icon size in pixels: what task bars and switchers show, scaled down by them where smaller.</summary>
-    public const int Size = 64;
+    private const uint InitVideo = 0x20;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr CreateSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch,
-        uint rMask, uint gMask, uint bMask, uint aMask);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void SetIcon(IntPtr window, IntPtr surface);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void FreeSurface(IntPtr surface);
-
-    /// <summary>Sets the icon of the window <paramref name="window"/> (the library's window handle) to
-    /// <paramref name="rgba"/>: <paramref name="size"/> pixels square, rows from the top, red, green, blue and
-    /// alpha bytes.</summary>
-    public static bool TrySet(IntPtr window, byte[] rgba, int size)
+    /// <summary>Sets a <paramref name="size"/>-pixel icon on the SDL window <paramref name="window"/>; false (logged) when it could not.</summary>
+    public static bool Apply(IntPtr window, int size)
     {
-        try
+        if (window == IntPtr.Zero)
         {
-            if (window == IntPtr.Zero || rgba.Length != size * size * 4)
-            {
-                Log.Warn("Window icon: no window or a picture of the wrong size; the system's icon stays.");
-                return false;
-            }
-            if (!WindowLibrary.TryLoad(out IntPtr library)
-                || !NativeLibrary.TryGetExport(library, "SDL_CreateRGBSurfaceFrom", out IntPtr create)
-                || !NativeLibrary.TryGetExport(library, "SDL_SetWindowIcon", out IntPtr set)
-                || !NativeLibrary.TryGetExport(library, "SDL_FreeSurface", out IntPtr free))
-            {
-                Log.Info("Window icon: the window library was not found; the system's icon stays.");
-                return false;
-            }
-            GCHandle pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
-            try
-            {
-                // Bytes in the order red, green, blue, alpha are these masks on a little-endian machine.
-                bool little = BitConverter.IsLittleEndian;
-                IntPtr surface = Marshal.GetDelegateForFunctionPointer<CreateSurfaceFrom>(create)(pin.AddrOfPinnedObject(), size, size, 32, size * 4,
-                    little ? 0x000000FFu : 0xFF000000u, little ? 0x0000FF00u : 0x00FF0000u,
-                    little ? 0x00FF0000u : 0x0000FF00u, little ? 0xFF000000u : 0x000000FFu);
-                if (surface == IntPtr.Zero)
-                {
-                    Log.Warn("Window icon: the window library could not take the picture; the system's icon stays.");
-                    return false;
-                }
-                // The library copies the pixels into the window's icon, so the surface goes at once.
-                Marshal.GetDelegateForFunctionPointer<SetIcon>(set)(window, surface);
-                Marshal.GetDelegateForFunctionPointer<FreeSurface>(free)(surface);
-            }
-            finally
-            {
-                pin.Free();
-            }
-            Log.Info($"Window icon: {size} × {size}.");
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Warn($"Window icon: could not be set ({e.GetType().Name}: {e.Message}); the system's icon stays.");
+            Log.Warn("Window icon: the window has no native handle; it keeps the default icon.");
             return false;
         }
+        IntPtr sdl = FindSdl();
+        if (sdl == IntPtr.Zero)
+        {
+            Log.Warn("Window icon: the SDL2 library was not found; the window keeps the default icon.");
+            return false;
+        }
+        if (!NativeLibrary.TryGetExport(sdl, "SDL_WasInit", out IntPtr wasInit)
+            || !NativeLibrary.TryGetExport(sdl, "SDL_CreateRGBSurfaceFrom", out IntPtr createSurface)
+            || !NativeLibrary.TryGetExport(sdl, "SDL_SetWindowIcon", out IntPtr setIcon)
+            || !NativeLibrary.TryGetExport(sdl, "SDL_FreeSurface", out IntPtr freeSurface)
+            || !NativeLibrary.TryGetExport(sdl, "SDL_GetError", out IntPtr getError))
+        {
+            Log.Warn("Window icon: the SDL2 library lacks the icon functions; the window keeps the default icon.");
+            return false;
+        }
+        // A second copy of SDL (a system one) would not own the window: it has no video running, and asking it to
+        // touch the window is refused here rather than handing it a pointer it does not know.
+        if ((((delegate* unmanaged<uint, uint>)wasInit)(InitVideo) & InitVideo) == 0)
+        {
+            Log.Warn("Window icon: the SDL2 library found is not the one that opened the window; it keeps the default icon.");
+            return false;
+        }
+
+        byte[] rgba;
+        try { rgba = AppIcon.Rgba(size); }
+        catch (Exception e)
+        {
+            Log.Warn($"Window icon: painting it failed ({e.Message}); the window keeps the default icon.");
+            return false;
+        }
+        fixed (byte* pixels = rgba)
+        {
+            // Bytes R, G, B, A in memory; SDL copies the pixels, so the array need only live through the call.
+            IntPtr surface = ((delegate* unmanaged<void*, int, int, int, int, uint, uint, uint, uint, IntPtr>)createSurface)(
+                pixels, size, size, 32, size * 4,
+                BitConverter.IsLittleEndian ? 0x000000FFu : 0xFF000000u, BitConverter.IsLittleEndian ? 0x0000FF00u : 0x00FF0000u,
+                BitConverter.IsLittleEndian ? 0x00FF0000u : 0x0000FF00u, BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu);
+            if (surface == IntPtr.Zero)
+            {
+                string? why = Marshal.PtrToStringUTF8(((delegate* unmanaged<IntPtr>)getError)());
+                Log.Warn($"Window icon: SDL could not take the picture ({why}); the window keeps the default icon.");
+                return false;
+            }
+            ((delegate* unmanaged<IntPtr, IntPtr, void>)setIcon)(window, surface);
+            ((delegate* unmanaged<IntPtr, void>)freeSurface)(surface);
+        }
+        Log.Info($"Window icon set ({size}×{size}).");
+        return true;
+    }
+
+    /// <summary>The SDL2 library MonoGame loaded. On Linux and Windows a bare library name finds the copy already in
+    /// the process; on macOS (and as a fallback) the copy beside the game or in the build's runtimes folder.</summary>
+    private static IntPtr FindSdl()
+    {
+        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+        string baseDir = AppContext.BaseDirectory;
+        string rid = OperatingSystem.IsMacOS() ? "osx" : RuntimeInformation.RuntimeIdentifier;
+        var candidates = new List<string>
+        {
+            Path.Combine(baseDir, name),
+            Path.Combine(baseDir, "runtimes", rid, "native", name),
+            Path.Combine(baseDir, "runtimes",
+                (OperatingSystem.IsWindows() ? "win-" : "linux-") + RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant(), "native", name),
+        };
+        if (OperatingSystem.IsMacOS()) candidates.Add(name);
+        else candidates.Insert(0, name);
+        foreach (string c in candidates)
+            if (NativeLibrary.TryLoad(c, out IntPtr handle)) return handle;
+        return IntPtr.Zero;
     }
 }

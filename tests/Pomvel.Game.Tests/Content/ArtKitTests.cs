@@ -196,40 +196,6 @@ public class ArtKitTests
         Assert.Throws<ArgumentException>(() => AtlasPacker.Pack(new List<(int, int)> { (300, 10) }, 210, 210));
     }
 
-    /// <summary>The window's icon is the cut watermelon, filling most of its square on a clear background, and
-    /// comes in straight alpha at any size a window system asks.</summary>
-    [Theory]
-    [InlineData(16)]
-    [InlineData(64)]
-    [InlineData(256)]
-    public void The_window_icon_is_a_cut_watermelon_at_any_size(int size)
-    {
-        byte[] px = ArtKit.WindowIcon(size);
-        Assert.Equal(size * size * 4, px.Length);
-        int solid = 0, rind = 0, flesh = 0;
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            byte r = px[i], g = px[i + 1], b = px[i + 2], a = px[i + 3];
-            if (a < 200) continue;
-            solid++;
-            if (g > r + 40 && g > b + 40) rind++;
-            if (r > 200 && g < 140 && b < 150) flesh++;
-        }
-        int all = size * size;
-        Assert.InRange(solid, all * 0.35f, all * 0.9f);
-        // Green skin round red flesh: a watermelon, and cut.
-        Assert.True(rind > solid / 4, $"green {rind} of {solid} solid pixels");
-        Assert.True(flesh > solid / 20, $"red flesh {flesh} of {solid} solid pixels");
-        // The corners stay clear for the task bar's own background.
-        foreach (int corner in new[] { 0, size - 1, size * (size - 1), all - 1 })
-            Assert.Equal(0, px[corner * 4 + 3]);
-        // Straight alpha: a soft edge pixel keeps its full colour instead of a darkened one.
-        bool soft = false;
-        for (int i = 0; i < px.Length; i += 4)
-            if (px[i + 3] is > 10 and < 120 && Math.Max(px[i], Math.Max(px[i + 1], px[i + 2])) > px[i + 3]) soft = true;
-        Assert.True(soft || size < 32, "no edge pixel is brighter than its alpha: the colours are premultiplied");
-    }
-
     [Fact]
     public void An_unknown_path_logs_and_returns_nothing()
     {

@@ -26,6 +26,7 @@ internal sealed class GameFixture : IDisposable
     /// <param name="step">Length of one frame (1/60 s unless a test plays at another frame rate).</param>
     public GameFixture(int seed = 1, float step = 1f / 60f)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed, step);
         PlayerPrefs.current = null!;
         gm = PomvelGame.Boot(host.scene);
@@ -123,7 +124,7 @@ internal sealed class GameFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }

@@ -98,17 +98,6 @@ internal static class FruitPainter
         c.DrawPicture(pic);
     }
 
-    /// <summary>The window's icon: the fruit whole with a round slice in front, without the sticker edge (a task
-    /// bar draws its own background), enlarged to fill the square as icons do.</summary>
-    public static void Window_Icon(SKCanvas c, FruitRecipe f, int size)
-    {
-        // The pair sits a little up and left of the centre and fills about three quarters of the square.
-        c.Translate(size * 0.5f, size * 0.5f);
-        c.Scale(1.25f);
-        c.Translate(-size * 0.485f, -size * 0.47f);
-        Whole_With_Slice(c, f, size);
-    }
-
     private static void Centred_Whole(SKCanvas c, FruitRecipe f, int size)
     {
         float ppu = size / (f.size * 1.45f) * 0.92f;
