@@ -4,6 +4,7 @@ using Pomvel.Game.Content.Art;
 using Pomvel.Game.Content.Scene;
 using Pomvel.Game.Director;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Tests.Director;
 
@@ -89,6 +90,28 @@ public sealed class LoadingBehindTheSplashTests
         Assert.True(home <= gone);
         Assert.True(f.data.is_UiFruitButtonEvent_On);
         Assert.Contains(f.host.log, l => l.message.StartsWith("Start-up: ", StringComparison.Ordinal) && l.message.Contains(" ms", StringComparison.Ordinal));
+        Assert.Empty(f.host.errors);
+    }
+
+    /// <summary>The equipped blade goes into its holder a second after the game starts. A splash that carried on
+    /// from the first one shows the home screen earlier than that, and the home screen's opening cancels the
+    /// director's waiting calls: the blade must still arrive, or its trail is missing and no swipe cuts.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(1.8f)]
+    [InlineData(4.0f)]
+    public void The_equipped_blade_is_in_hand_once_the_splash_is_gone(float firstSplash)
+    {
+        using var f = new DirectorFixture(skipSplash: false, firstSplashSeconds: firstSplash > 0f ? firstSplash : null);
+        GameManager gm = f.gm;
+        for (float t = 0f; t < 4f && GameManager.Alive(gm.splashScreen); t += f.host.stepSeconds) f.host.Step();
+        Assert.False(GameManager.Alive(gm.splashScreen), "the splash never left");
+        f.host.Run(1.5f);
+        Assert.Equal(1, gm.blade!.transform.childCount);
+        GameObject held = gm.blade.transform.GetChild(0).gameObject;
+        Assert.Equal(f.data.selectedBladeName, held.name);
+        Assert.Same(held, BladeManager.inst!.bladeTrail);
         Assert.Empty(f.host.errors);
     }
 
