@@ -87,6 +87,33 @@ public static class SoundMeasure
         return (worst, Math.Clamp(at, 0, n - 1));
     }
 
+    /// <summary>
+    /// The click figure of a stretch cut out of a longer sound (a recording, a piece of a stream): as
+    /// <see cref="WorstStep"/>, but its two ends are where the recording starts and stops, not silence, so only steps
+    /// inside it count and a neighbourhood near an end is what there is of it.
+    /// </summary>
+    public static (double ratio, int index) WorstStepInside(float[] s, int from = 0, int count = -1)
+    {
+        if (count < 0) count = s.Length - from;
+        int w = Neighbourhood, end = from + count;
+        double worst = 0; int at = from;
+        // Steps d[k] = |s[k] - s[k-1]| for k in (from, end).
+        double Step(int k) => Math.Abs((double)s[k] - s[k - 1]);
+        double window = 0; int lo = from + 1, hi = from + 1; // window covers steps [lo, hi)
+        for (int k = from + 1; k < end; k++)
+        {
+            int wantLo = Math.Max(from + 1, k - w), wantHi = Math.Min(end, k + w + 1);
+            while (hi < wantHi) window += Step(hi++);
+            while (lo < wantLo) window -= Step(lo++);
+            int others = hi - lo - 1;
+            if (others <= 0) continue;
+            double d = Step(k);
+            double r = d / ((window - d) / others + StepFloor);
+            if (r > worst) { worst = r; at = k; }
+        }
+        return (worst, at);
+    }
+
     /// <summary>Highest K-weighted mean square over 400 ms windows (10 ms apart), in LUFS.</summary>
     public static double MomentaryLoudness(float[] s, bool loop = false)
     {

@@ -58,6 +58,9 @@ public class SoundMeasureTests
         for (int i = 0; i < hard.Length; i++) hard[i] = (float)(0.5 * Math.Cos(2 * Math.PI * 200 * i / Rate));
         Assert.True(SoundMeasure.WorstStep(hard).ratio > 20);
         Assert.InRange(SoundMeasure.WorstStep(hard, loop: true).ratio, 0, 2.5);
+        // Cut out of a longer sound, its ends are where the recording starts and stops, not clicks.
+        Assert.InRange(SoundMeasure.WorstStepInside(hard).ratio, 0, 2.5);
+        Assert.True(SoundMeasure.WorstStepInside(reset).ratio > 20);
     }
 
     [Fact]
