@@ -40,7 +40,7 @@ public sealed class CommandLine
           --exit-after SECONDS     quit with exit code 0 when the game clock reaches SECONDS
           --input-script FILE      play timed touches and keys from FILE (see the README)
           --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly
-          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
+          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start (NAME,NAME,... together)
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --autoplay               let the bot play (slices the menu fruit, plays classic games, retries)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true

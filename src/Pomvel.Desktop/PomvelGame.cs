@@ -110,6 +110,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         float step = _options.testMode ? TestStep : Math.Clamp(real, 0f, MaxStep);
         _realSeconds += real;
         _platform?.Tick(_realSeconds);
+        _audio?.Pump(real);
 
         ViewBox box = WindowBox;
         Screen.SetSize(box.width, box.height);
@@ -216,18 +217,24 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Log.Info(_graphics.IsFullScreen ? "Full screen." : "Windowed.");
     }
 
+    // Several names (comma-separated) start together, each at its volume in the game's sound registry, so a test can
+    // hear the game's own mix of a busy moment.
     private void PlayRequestedSound()
     {
         _soundPlayed = true;
-        string path = "Sounds/" + _options.playSound;
-        AudioClip? clip = Resources.Load<AudioClip>(path);
-        if (clip == null)
+        foreach (string name in _options.playSound!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            Log.Warn($"--play-sound: there is no sound {path}.");
-            return;
+            string path = "Sounds/" + name;
+            AudioClip? clip = Resources.Load<AudioClip>(path);
+            if (clip == null)
+            {
+                Log.Warn($"--play-sound: there is no sound {path}.");
+                continue;
+            }
+            float volume = Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f;
+            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}).");
+            AudioSystem.backend.PlayOneShot(clip, volume);
         }
-        Log.Info($"Playing {path} ({clip.length:0.00} s).");
-        AudioSystem.backend.PlayOneShot(clip, 1f);
     }
 
     protected override void Draw(GameTime gameTime)

@@ -66,15 +66,4 @@ public class HostHelperTests
         Assert.Equal("mailto:?subject=Pomvel%20%26%20me&body=Score%3A%20120%3F%0ATry%20it%20%231", m);
         Assert.True(UrlLauncher.IsAllowed(m));
     }
-
-    [Theory]
-    [InlineData(1f, 0f)]
-    [InlineData(2f, 1f)]
-    [InlineData(0.5f, -1f)]
-    [InlineData(8f, 1f)]       // beyond an octave is clamped
-    [InlineData(0.05f, -1f)]
-    public void Engine_pitch_rates_become_octaves(float rate, float octaves)
-    {
-        Assert.Equal(octaves, MonoGameAudioBackend.PitchToOctaves(rate), 3);
-    }
 }

@@ -6,160 +6,141 @@ using AudioListener = Pomvel.Engine.Audio.AudioListener;
 namespace Pomvel.Desktop.Services;
 
 /// <summary>
-/// Sound through MonoGame (OpenAL). Each clip is converted to 16-bit PCM once and kept in
-/// <see cref="AudioClip.backendData"/>; each source owns one voice; one-shots get their own voices so that the
-/// listener pause can hold them too.
+/// Sound through MonoGame (OpenAL), as one stream. Every source and one-shot is a voice of the engine's
+/// <see cref="AudioMixer"/>, the game's master bus, and the bus's limited output is fed to a single
+/// <see cref="DynamicSoundEffectInstance"/> in small 16-bit blocks.
+/// <para>
+/// Why one stream and not a sound-effect instance per voice: OpenAL sums its sources itself, after anything the game
+/// can do, and clamps the sum, so no per-voice volume plan can keep a busy swipe from clipping at the output. Mixing
+/// the voices ourselves puts the limiter where the sum is made, and fades (stops, pauses, volume changes) become
+/// sample-exact. The cost is a little latency: the blocks queued ahead, kept to what the frame rate needs.
+/// </para>
+/// The stream is topped up from the game loop (<see cref="Pump"/>, called every frame) and from MonoGame's buffer
+/// event, both on the main thread, where the game also starts and stops its sounds.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly List<SoundEffectInstance> _oneShots = new();
-    private readonly List<SoundEffectInstance> _voices = new();
-    private bool _paused;
+    public const int SampleRate = 44100;
 
-    private sealed class Voice
+    /// <summary>Frames in one block of the stream (about 12 ms).</summary>
+    public const int BlockFrames = 512;
+
+    private readonly AudioMixer _mixer = new(SampleRate);
+    private readonly DynamicSoundEffectInstance _stream;
+    private readonly float[] _block = new float[BlockFrames];
+    private readonly byte[] _pcm = new byte[BlockFrames * 2];
+    private double _slowestFrame = 1.0 / 60.0;
+    private bool _disposed, _started;
+    private int _dryRuns;
+
+    private MonoGameAudioBackend(DynamicSoundEffectInstance stream)
     {
-        public required AudioClip clip;
-        public required SoundEffectInstance instance;
+        _stream = stream;
+        _stream.BufferNeeded += (_, _) => TopUp();
+        TopUp();
+        _stream.Play();
     }
+
+    /// <summary>The master bus (for the log and for tests of the host).</summary>
+    public AudioMixer mixer => _mixer;
+
+    /// <summary>Blocks currently queued ahead of what is heard.</summary>
+    public int queuedBlocks => _disposed ? 0 : _stream.PendingBufferCount;
 
     /// <summary>Opens the sound device, or returns the silent back end (and logs why) when there is none.</summary>
     public static IAudioBackend CreateOrSilent()
     {
+        DynamicSoundEffectInstance? stream = null;
         try
         {
-            // A tiny buffer forces the device open now, so a missing device shows at start and not mid-game.
-            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
-            using SoundEffectInstance i = probe.CreateInstance();
-            i.Volume = 0f;
-            Log.Info("Sound: OpenAL device opened.");
-            return new MonoGameAudioBackend();
+            // Opening the stream opens the device now, so a missing device shows at start and not mid-game.
+            stream = new DynamicSoundEffectInstance(SampleRate, AudioChannels.Mono);
+            var backend = new MonoGameAudioBackend(stream);
+            Log.Info($"Sound: OpenAL device opened; the game's mixer streams {SampleRate} Hz mono through a limiter.");
+            return backend;
         }
         catch (Exception e)
         {
+            try { stream?.Dispose(); } catch (Exception) { }
             Log.Warn($"Sound: no sound device ({e.GetType().Name}: {e.Message}); the game runs silent.");
             return new SilentAudioBackend();
         }
     }
 
-    /// <summary>The clip as 16-bit little-endian PCM, converted on first use.</summary>
-    public static SoundEffect EffectFor(AudioClip clip)
+    /// <summary>Called once a frame with the real time it took: keeps enough sound queued to ride out the slowest
+    /// recent frame, and no more, so new sounds are heard soon.</summary>
+    public void Pump(double realFrameSeconds)
     {
-        if (clip.backendData is SoundEffect cached) return cached;
-        float[] s = clip.samples;
-        int frames = s.Length / clip.channels;
-        var pcm = new byte[frames * clip.channels * 2];
-        for (int i = 0; i < frames * clip.channels; i++)
-        {
-            float f = float.IsFinite(s[i]) ? Math.Clamp(s[i], -1f, 1f) : 0f;
-            short v = (short)MathF.Round(f * 32767f);
-            pcm[2 * i] = (byte)v;
-            pcm[2 * i + 1] = (byte)(v >> 8);
-        }
-        var effect = new SoundEffect(pcm, clip.sampleRate, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        clip.backendData = effect;
-        return effect;
+        if (_disposed) return;
+        // The slowest frame of about the last second sets the margin; a long stall (loading) is not held against later play.
+        _slowestFrame = Math.Max(Math.Min(realFrameSeconds, 0.25), _slowestFrame * 0.985);
+        TopUp();
     }
 
-    /// <summary>The engine's pitch is a rate multiplier; MonoGame's is octaves in -1..1.</summary>
-    public static float PitchToOctaves(float rate) => Math.Clamp(MathF.Log2(Math.Max(rate, 1e-3f)), -1f, 1f);
+    /// <summary>Blocks to keep queued: one and a half of the slowest recent frames plus a block, at least three.</summary>
+    private int TargetBlocks()
+    {
+        double seconds = 1.5 * _slowestFrame + BlockFrames / (double)SampleRate;
+        return Math.Clamp((int)Math.Ceiling(seconds * SampleRate / BlockFrames), 3, 24);
+    }
+
+    private void TopUp()
+    {
+        if (_disposed) return;
+        try
+        {
+            int target = TargetBlocks();
+            // Everything queued was played before the game came back: the player heard a gap. Said once; the margin
+            // grows with the slow frame that caused it.
+            if (_started && _stream.PendingBufferCount == 0 && ++_dryRuns == 1)
+                Log.Warn("Sound: the stream ran dry (a frame took longer than the sound queued ahead of it).");
+            _started = true;
+            while (_stream.PendingBufferCount < target)
+            {
+                _mixer.Render(_block, 0, BlockFrames);
+                for (int i = 0; i < BlockFrames; i++)
+                {
+                    // The limiter keeps the bus under -0.5 dBFS; the clamp only guards the conversion.
+                    short v = (short)MathF.Round(Math.Clamp(_block[i], -1f, 1f) * 32767f);
+                    _pcm[2 * i] = (byte)v;
+                    _pcm[2 * i + 1] = (byte)(v >> 8);
+                }
+                _stream.SubmitBuffer(_pcm, 0, _pcm.Length);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"Sound: the stream failed ({e.Message}); the game goes on silent.");
+            _disposed = true;
+        }
+    }
+
+    // The engine's pitch is a rate multiplier, which is what the mixer plays, so it goes over as it is.
+    private static float VolumeOf(AudioSource s) => s.mute ? 0f : Math.Clamp(s.volume * AudioListener.volume, 0f, 1f);
 
     public void Play(AudioSource source)
     {
         if (source.clip == null) return;
-        try
-        {
-            Voice? voice = source.backendVoice as Voice;
-            if (voice == null || voice.clip != source.clip || voice.instance.IsDisposed)
-            {
-                if (voice != null) Release(voice.instance);
-                voice = new Voice { clip = source.clip, instance = EffectFor(source.clip).CreateInstance() };
-                source.backendVoice = voice;
-                _voices.Add(voice.instance);
-            }
-            voice.instance.Stop();
-            Apply(source, voice.instance);
-            voice.instance.Play();
-            if (_paused) voice.instance.Pause();
-        }
-        catch (Exception e)
-        {
-            Log.Warn($"Sound: could not play {source.clip.name}: {e.Message}");
-        }
+        _mixer.Play(source, source.clip, VolumeOf(source), source.pitch, source.loop);
     }
 
-    public void Stop(AudioSource source)
-    {
-        if (source.backendVoice is Voice v && !v.instance.IsDisposed) v.instance.Stop();
-    }
+    public void Stop(AudioSource source) => _mixer.Stop(source);
 
-    public void SetParameters(AudioSource source)
-    {
-        if (source.backendVoice is Voice v && !v.instance.IsDisposed) Apply(source, v.instance);
-    }
+    public void SetParameters(AudioSource source) => _mixer.SetParameters(source, VolumeOf(source), source.pitch, source.loop);
 
-    public void PlayOneShot(AudioClip clip, float volume)
-    {
-        try
-        {
-            PruneOneShots();
-            SoundEffectInstance i = EffectFor(clip).CreateInstance();
-            i.Volume = Math.Clamp(volume * AudioListener.volume, 0f, 1f);
-            i.Play();
-            if (_paused) i.Pause();
-            _oneShots.Add(i);
-        }
-        catch (Exception e)
-        {
-            Log.Warn($"Sound: could not play {clip.name}: {e.Message}");
-        }
-    }
+    public void PlayOneShot(AudioClip clip, float volume) => _mixer.PlayOneShot(clip, Math.Clamp(volume * AudioListener.volume, 0f, 1f));
 
-    public void SetPaused(bool paused)
-    {
-        _paused = paused;
-        PruneOneShots();
-        for (int i = 0; i < _voices.Count; i++) PauseOrResume(_voices[i], paused);
-        for (int i = 0; i < _oneShots.Count; i++) PauseOrResume(_oneShots[i], paused);
-    }
-
-    private static void PauseOrResume(SoundEffectInstance i, bool paused)
-    {
-        if (i.IsDisposed) return;
-        if (paused && i.State == SoundState.Playing) i.Pause();
-        else if (!paused && i.State == SoundState.Paused) i.Resume();
-    }
-
-    private static void Apply(AudioSource s, SoundEffectInstance i)
-    {
-        i.Volume = s.mute ? 0f : Math.Clamp(s.volume * AudioListener.volume, 0f, 1f);
-        i.Pitch = PitchToOctaves(s.pitch);
-        i.IsLooped = s.loop;
-    }
-
-    private void PruneOneShots()
-    {
-        for (int i = _oneShots.Count - 1; i >= 0; i--)
-        {
-            SoundEffectInstance s = _oneShots[i];
-            if (s.IsDisposed || s.State == SoundState.Stopped)
-            {
-                s.Dispose();
-                _oneShots.RemoveAt(i);
-            }
-        }
-    }
-
-    private void Release(SoundEffectInstance i)
-    {
-        _voices.Remove(i);
-        i.Dispose();
-    }
+    public void SetPaused(bool paused) => _mixer.SetPaused(paused);
 
     public void Dispose()
     {
-        foreach (SoundEffectInstance i in _oneShots) i.Dispose();
-        foreach (SoundEffectInstance i in _voices) i.Dispose();
-        _oneShots.Clear();
-        _voices.Clear();
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            _stream.Stop();
+            _stream.Dispose();
+        }
+        catch (Exception) { }
     }
 }

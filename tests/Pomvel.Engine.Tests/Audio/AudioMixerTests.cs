@@ -154,4 +154,19 @@ public class AudioMixerTests
         Run(m, 0.15);
         Assert.Equal(1, m.activeVoices);
     }
+
+    [Fact]
+    public void Pitch_is_a_playback_rate()
+    {
+        var m = new AudioMixer(Rate);
+        object source = new();
+        m.Play(source, Tone(300, 1, 0.5, faded: true), 1f, 2f, loop: false);
+        float[] y = Run(m, 1);
+        int last = Array.FindLastIndex(y, x => Math.Abs(x) > 1e-3f);
+        Assert.InRange(last / (double)Rate, 0.48, 0.51);
+        // An octave up: twice the zero crossings of the tone in its steady part.
+        int crossings = 0;
+        for (int i = Rate / 10; i < Rate * 4 / 10; i++) if (y[i - 1] < 0 && y[i] >= 0) crossings++;
+        Assert.InRange(crossings, 178, 182);
+    }
 }

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Pomvel.Tests.Audio;
+
+namespace Pomvel.EndToEnd.Tests;
+
+/// <summary>
+/// The real executable's sound, recorded by OpenAL Soft's wave writer (ALSOFT_CONF with drivers=wave) and measured
+/// like the rendered clips: never at full scale, no clicks, really sounding. Real time (no --test-mode): the wave
+/// writer mixes at the real rate, so the game keeps pace with it as it does for a player.
+/// </summary>
+public class SoundOutputTests
+{
+    /// <summary>A game run with its sound written to a file: the log, the recording (one channel) and its rate.</summary>
+    private static (string log, float[] left, float[] right, int rate) Record(TempDir dir, params string[] args)
+    {
+        string wav = dir["out.wav"];
+        File.WriteAllText(dir["alsoft.conf"], $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        var all = new List<string> { "--data-dir", dir.path, "--seed", "7" };
+        all.AddRange(args);
+        var r = GameProcess.Run(all, new Dictionary<string, string> { ["ALSOFT_CONF"] = dir["alsoft.conf"] });
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
+        string log = File.ReadAllText(dir["pomvel.log"]);
+        Assert.DoesNotContain(" ERROR ", log);
+        Skip.If(!File.Exists(wav) || new FileInfo(wav).Length <= 44,
+            $"OpenAL's wave driver wrote nothing on this machine, so real sound output cannot be checked here (log: {log.Trim()})");
+        var (samples, channels, rate) = WaveFile.Read(File.ReadAllBytes(wav));
+        float[] left = WaveFile.Channel(samples, channels, 0);
+        float[] right = channels > 1 ? WaveFile.Channel(samples, channels, 1) : left;
+        return (log, left, right, rate);
+    }
+
+    private static string Db(double linear) => SoundMeasure.Db(linear).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static void AssertClean(string what, float[] channel, int rate)
+    {
+        float peak = SoundMeasure.Peak(channel);
+        // The limiter holds the game's stream under -0.5 dBFS; OpenAL only ever lowers a centred mono stream.
+        Assert.True(peak < 0.95f, $"{what}: the output peaks at {Db(peak)} dBFS");
+        var (step, at) = SoundMeasure.WorstStepInside(channel);
+        Assert.True(step < 7.0, $"{what}: a click, a step {step:0.0}× its neighbourhood at {at / (double)rate:0.000} s of the recording");
+    }
+
+    [SkippableFact]
+    public void The_busiest_swipe_over_the_game_music_comes_out_under_full_scale_and_clean()
+    {
+        using var dir = new TempDir();
+        const string moment = "GameStartMusic,Laser Blade,Laser Blade_1,FruitCutSound1,FruitCutSound2,FruitCutSound3,FruitCutSound4,SplashSound,Critical,Combo";
+        var (log, left, right, rate) = Record(dir, "--play-sound", moment, "--exit-after", "3.5");
+        Assert.Contains("Playing Sounds/FruitCutSound4", log);
+        AssertClean("left", left, rate);
+        AssertClean("right", right, rate);
+        // It really was loud: the moment reaches well into the top of the range.
+        Assert.True(SoundMeasure.Peak(left) > 0.2f, $"the recording peaks at only {Db(SoundMeasure.Peak(left))} dBFS");
+    }
+
+    [SkippableFact]
+    public void Real_play_sounds_clean_from_the_home_screen_into_a_game()
+    {
+        using var dir = new TempDir();
+        // The bot slices the classic fruit on the home screen and plays: home music, its stop, the game music, throws,
+        // swipes and cuts, all through the stream as a player hears them.
+        var (log, left, _, rate) = Record(dir, "--autoplay", "--exit-after", "12");
+        Assert.Contains("Autoplay", log);
+        AssertClean("play", left, rate);
+        // Sound all along once the splash is gone: no stretch of the last 6 s (in play) is silent for 200 ms.
+        int window = rate / 5, quietest = int.MaxValue;
+        double quietestLevel = double.MaxValue;
+        for (int start = Math.Max(0, left.Length - 6 * rate); start + window <= left.Length - rate / 2; start += window / 2)
+        {
+            double sum = 0;
+            for (int i = start; i < start + window; i++) sum += left[i] * left[i];
+            double level = Math.Sqrt(sum / window);
+            if (level < quietestLevel) { quietestLevel = level; quietest = start; }
+        }
+        Assert.True(quietestLevel > 1e-3, $"silent at {quietest / (double)rate:0.00} s of the recording ({Db(quietestLevel)} dBFS)");
+    }
+}
