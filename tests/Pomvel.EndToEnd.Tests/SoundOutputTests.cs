@@ -31,13 +31,14 @@ public class SoundOutputTests
 
     private static string Db(double linear) => SoundMeasure.Db(linear).ToString("0.0", CultureInfo.InvariantCulture);
 
-    private static void AssertClean(string what, float[] channel, int rate)
+    private static void AssertClean(string what, float[] channel, int rate, string log)
     {
+        string dry = log.Contains("ran dry", StringComparison.Ordinal) ? " (the log says the stream ran dry)" : "";
         float peak = SoundMeasure.Peak(channel);
         // The limiter holds the game's stream under -0.5 dBFS; OpenAL only ever lowers a centred mono stream.
         Assert.True(peak < 0.95f, $"{what}: the output peaks at {Db(peak)} dBFS");
         var (step, at) = SoundMeasure.WorstStepInside(channel);
-        Assert.True(step < 7.0, $"{what}: a click, a step {step:0.0}× its neighbourhood at {at / (double)rate:0.000} s of the recording");
+        Assert.True(step < 7.0, $"{what}: a click, a step {step:0.0}× its neighbourhood at {at / (double)rate:0.000} s of the recording{dry}");
     }
 
     [SkippableFact]
@@ -47,8 +48,8 @@ public class SoundOutputTests
         const string moment = "GameStartMusic,Laser Blade,Laser Blade_1,FruitCutSound1,FruitCutSound2,FruitCutSound3,FruitCutSound4,SplashSound,Critical,Combo";
         var (log, left, right, rate) = Record(dir, "--play-sound", moment, "--exit-after", "3.5");
         Assert.Contains("Playing Sounds/FruitCutSound4", log);
-        AssertClean("left", left, rate);
-        AssertClean("right", right, rate);
+        AssertClean("left", left, rate, log);
+        AssertClean("right", right, rate, log);
         // It really was loud: the moment reaches well into the top of the range.
         Assert.True(SoundMeasure.Peak(left) > 0.2f, $"the recording peaks at only {Db(SoundMeasure.Peak(left))} dBFS");
     }
@@ -61,7 +62,7 @@ public class SoundOutputTests
         // swipes and cuts, all through the stream as a player hears them.
         var (log, left, _, rate) = Record(dir, "--autoplay", "--exit-after", "12");
         Assert.Contains("Autoplay", log);
-        AssertClean("play", left, rate);
+        AssertClean("play", left, rate, log);
         // Sound all along once the splash is gone: no stretch of the last 6 s (in play) is silent for 200 ms.
         int window = rate / 5, quietest = int.MaxValue;
         double quietestLevel = double.MaxValue;

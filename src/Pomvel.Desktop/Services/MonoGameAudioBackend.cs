@@ -13,7 +13,8 @@ namespace Pomvel.Desktop.Services;
 /// Why one stream and not a sound-effect instance per voice: OpenAL sums its sources itself, after anything the game
 /// can do, and clamps the sum, so no per-voice volume plan can keep a busy swipe from clipping at the output. Mixing
 /// the voices ourselves puts the limiter where the sum is made, and fades (stops, pauses, volume changes) become
-/// sample-exact. The cost is a little latency: the blocks queued ahead, kept to what the frame rate needs.
+/// sample-exact. The cost is latency: the blocks queued ahead, kept to what the frame rate and the device need
+/// (about 80 ms at 60 frames a second; more after slow frames).
 /// </para>
 /// The stream is topped up from the game loop (<see cref="Pump"/>, called every frame) and from MonoGame's buffer
 /// event, both on the main thread, where the game also starts and stops its sounds.
@@ -29,7 +30,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private readonly DynamicSoundEffectInstance _stream;
     private readonly float[] _block = new float[BlockFrames];
     private readonly byte[] _pcm = new byte[BlockFrames * 2];
-    private double _slowestFrame = 1.0 / 60.0;
+    // The first frames, while the game settles in, are the slowest; the margin starts wide and narrows as play runs smoothly.
+    private double _slowestFrame = 0.25;
     private bool _disposed, _started;
     private int _dryRuns;
 
@@ -37,8 +39,6 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         _stream = stream;
         _stream.BufferNeeded += (_, _) => TopUp();
-        TopUp();
-        _stream.Play();
     }
 
     /// <summary>The master bus (for the log and for tests of the host).</summary>
@@ -72,16 +72,29 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public void Pump(double realFrameSeconds)
     {
         if (_disposed) return;
-        // The slowest frame of about the last second sets the margin; a long stall (loading) is not held against later play.
-        _slowestFrame = Math.Max(Math.Min(realFrameSeconds, 0.25), _slowestFrame * 0.985);
+        // The slowest recent frame sets the margin, forgotten with a half-life of a second and a half (on real time),
+        // so one long stall is not held against the play that follows.
+        double frame = Math.Clamp(realFrameSeconds, 0.0, 0.25);
+        _slowestFrame = Math.Max(frame, _slowestFrame * Math.Pow(0.5, frame / 1.5));
         TopUp();
+        // The stream starts with the first frame, not while the game is still loading, so it never starts dry.
+        if (!_started && !_disposed)
+        {
+            _stream.Play();
+            _started = true;
+        }
     }
 
-    /// <summary>Blocks to keep queued: one and a half of the slowest recent frames plus a block, at least three.</summary>
+    /// <summary>Sound the device may take in one go: OpenAL mixes in periods of about 21 ms, and the queue is only
+    /// seen to shrink once a frame, so two periods can go between two looks.</summary>
+    public const double DeviceBurstSeconds = 0.045;
+
+    /// <summary>Blocks to keep queued: one and a half of the slowest recent frames, the device's bursts and a block
+    /// (about 80 ms at 60 frames a second).</summary>
     private int TargetBlocks()
     {
-        double seconds = 1.5 * _slowestFrame + BlockFrames / (double)SampleRate;
-        return Math.Clamp((int)Math.Ceiling(seconds * SampleRate / BlockFrames), 3, 24);
+        double seconds = 1.5 * _slowestFrame + DeviceBurstSeconds + BlockFrames / (double)SampleRate;
+        return Math.Clamp((int)Math.Ceiling(seconds * SampleRate / BlockFrames), 6, 32);
     }
 
     private void TopUp()
@@ -94,7 +107,6 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             // grows with the slow frame that caused it.
             if (_started && _stream.PendingBufferCount == 0 && ++_dryRuns == 1)
                 Log.Warn("Sound: the stream ran dry (a frame took longer than the sound queued ahead of it).");
-            _started = true;
             while (_stream.PendingBufferCount < target)
             {
                 _mixer.Render(_block, 0, BlockFrames);
