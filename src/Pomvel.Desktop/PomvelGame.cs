@@ -87,7 +87,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Pomvel.Engine.Input.SetFocus(IsActive);
         if (_options.autoplay)
         {
-            var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount };
+            // After its first game the demo tours the ways in and out: every mode, and the pause screen's retry
+            // and home buttons beside the game-over screen's.
+            var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount, tour = true };
             if (_options.autoplaySkill is float skill) settings.skill = skill;
             _bot = new AutoplayBot(settings);
             Log.Info($"Autoplay: the bot plays (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
