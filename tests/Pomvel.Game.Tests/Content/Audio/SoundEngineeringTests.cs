@@ -65,16 +65,31 @@ public sealed class SoundEngineeringTests : IClassFixture<RenderedSounds>
         yield return new object[] { "BombFuse", -11.0, -5.0 };
         yield return new object[] { "StarFruit", -10.0, -4.0 };
         yield return new object[] { "BombExplosion", -2.0, 1.0 };
+        yield return new object[] { "BigSplater", -3.0, 0.0 };
+        yield return new object[] { "BlastFruitSplater", -3.0, 0.0 };
         yield return new object[] { "Tick", -9.0, -3.0 };
         yield return new object[] { "Tock", -9.0, -3.0 };
         yield return new object[] { "ItemIncrement", -8.0, -2.0 };
         yield return new object[] { "ProgressCount", -12.0, -6.0 };
         yield return new object[] { "OnClick", -11.0, -5.0 };
         yield return new object[] { "PopUp", -9.0, -3.0 };
+        yield return new object[] { "ProgressComplete", -5.0, -1.0 };
         // Menu rewards: levelled as rewards, whatever their names say.
         yield return new object[] { "BladePurchase", -4.0, -0.5 };
         yield return new object[] { "UpgradeBlade", -4.0, -0.5 };
         foreach (string b in ContentNames.Blades) yield return new object[] { b, -8.0, -4.0 };
+        foreach (string b in Pomvel.Game.Content.Sound.BladeSounds.MultipleSound) yield return new object[] { b + "_1", -9.0, -5.0 };
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Every_sound_has_a_set_place_in_the_mix(string name)
+    {
+        // A new sound must be given its level on purpose, not fall into whatever a default or its name suggests.
+        bool placed = name.StartsWith("FruitCutSound", StringComparison.Ordinal)
+            || Array.IndexOf(Pomvel.Game.Content.Sound.SoundKit.MusicNames, name) >= 0
+            || Roles().Any(r => (string)r[0] == name);
+        Assert.True(placed, $"{name} has no loudness range in these tests");
     }
 
     [Theory]
