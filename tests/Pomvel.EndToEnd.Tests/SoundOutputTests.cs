@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xunit.Abstractions;
 using Pomvel.Tests.Audio;
 
 namespace Pomvel.EndToEnd.Tests;
@@ -10,11 +11,17 @@ namespace Pomvel.EndToEnd.Tests;
 /// </summary>
 public class SoundOutputTests
 {
+    private readonly ITestOutputHelper _out;
+
+    public SoundOutputTests(ITestOutputHelper output) => _out = output;
+
     /// <summary>A game run with its sound written to a file: the log, the recording (one channel) and its rate.</summary>
     private static (string log, float[] left, float[] right, int rate) Record(TempDir dir, params string[] args)
     {
         string wav = dir["out.wav"];
-        File.WriteAllText(dir["alsoft.conf"], $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        // The device at the game's own rate, so the recording is the game's stream sample for sample, not OpenAL's
+        // resampling of it, and the loudness weighting reads it at the rate it is made for.
+        File.WriteAllText(dir["alsoft.conf"], $"[general]\ndrivers=wave\nfrequency={SoundMeasure.Rate}\n[wave]\nfile={wav}\n");
         var all = new List<string> { "--data-dir", dir.path, "--seed", "7" };
         all.AddRange(args);
         var r = GameProcess.Run(all, new Dictionary<string, string> { ["ALSOFT_CONF"] = dir["alsoft.conf"] });
@@ -31,14 +38,25 @@ public class SoundOutputTests
 
     private static string Db(double linear) => SoundMeasure.Db(linear).ToString("0.0", CultureInfo.InvariantCulture);
 
-    private static void AssertClean(string what, float[] channel, int rate, string log)
+    /// <summary>Peak, clicks and energy below hearing of a recorded channel, as for the rendered clips; returns its
+    /// loudest 400 ms (LUFS). The figures go to the test output.</summary>
+    private double AssertClean(string what, float[] channel, int rate, string log)
     {
+        Assert.Equal(SoundMeasure.Rate, rate);
         string dry = log.Contains("ran dry", StringComparison.Ordinal) ? " (the log says the stream ran dry)" : "";
         float peak = SoundMeasure.Peak(channel);
+        double loudness = SoundMeasure.MomentaryLoudness(channel);
+        double subsonic = SoundMeasure.EnergyShareBelow(channel, 20.0);
+        var (worst, worstAt) = SoundMeasure.WorstStepInside(channel);
+        _out.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "{0}: {1:0.0} s, peak {2} dBFS, loudest 400 ms {3:0.0} LUFS, worst step {4:0.0}x at {5:0.000} s, {6:0.00} % below 20 Hz{7}",
+            what, channel.Length / (double)rate, Db(peak), loudness, worst, worstAt / (double)rate, 100 * subsonic, dry));
+        Assert.True(subsonic < 0.03, $"{what}: {100 * subsonic:0.0} % of the output's energy is below 20 Hz");
         // The limiter holds the game's stream under -0.5 dBFS; OpenAL only ever lowers a centred mono stream.
         Assert.True(peak < 0.95f, $"{what}: the output peaks at {Db(peak)} dBFS");
         var (step, at) = SoundMeasure.WorstStepInside(channel);
         Assert.True(step < 7.0, $"{what}: a click, a step {step:0.0}× its neighbourhood at {at / (double)rate:0.000} s of the recording{dry}");
+        return loudness;
     }
 
     [SkippableFact]
@@ -48,8 +66,11 @@ public class SoundOutputTests
         const string moment = "GameStartMusic,Laser Blade,Laser Blade_1,FruitCutSound1,FruitCutSound2,FruitCutSound3,FruitCutSound4,SplashSound,Critical,Combo";
         var (log, left, right, rate) = Record(dir, "--play-sound", moment, "--exit-after", "3.5");
         Assert.Contains("Playing Sounds/FruitCutSound4", log);
-        AssertClean("left", left, rate, log);
+        double loudness = AssertClean("left", left, rate, log);
         AssertClean("right", right, rate, log);
+        // A mono stream comes out of each of two speakers 3 dB down: the pile-up plays a few dB over one cut (-18 LUFS
+        // at the game's volumes), held there by the limiter.
+        Assert.InRange(loudness, -24.0, -12.0);
         // It really was loud: the moment reaches well into the top of the range.
         Assert.True(SoundMeasure.Peak(left) > 0.2f, $"the recording peaks at only {Db(SoundMeasure.Peak(left))} dBFS");
     }
@@ -62,7 +83,10 @@ public class SoundOutputTests
         // swipes and cuts, all through the stream as a player hears them.
         var (log, left, _, rate) = Record(dir, "--autoplay", "--exit-after", "12");
         Assert.Contains("Autoplay", log);
-        AssertClean("play", left, rate, log);
+        // Fed by its own thread, so a slow frame of the game cannot starve the device.
+        Assert.Contains("from a thread of its own", log);
+        double loudness = AssertClean("play", left, rate, log);
+        Assert.InRange(loudness, -32.0, -14.0);
         // Sound all along once the splash is gone: no stretch of the last 6 s (in play) is silent for 200 ms.
         int window = rate / 5, quietest = int.MaxValue;
         double quietestLevel = double.MaxValue;
