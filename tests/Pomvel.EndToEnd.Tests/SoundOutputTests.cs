@@ -68,7 +68,7 @@ public class SoundOutputTests
         Assert.Contains("Playing Sounds/FruitCutSound4", log);
         double loudness = AssertClean("left", left, rate, log);
         AssertClean("right", right, rate, log);
-        // A mono stream comes out of each of two speakers 3 dB down: the pile-up plays a few dB over one cut (-18 LUFS
+        // A mono stream comes out of each of two speakers 3 dB down: the pile-up plays a few dB over one cut (-21 LUFS
         // at the game's volumes), held there by the limiter.
         Assert.InRange(loudness, -24.0, -12.0);
         // It really was loud: the moment reaches well into the top of the range.

@@ -14,8 +14,10 @@ internal static class MixPlan
     /// master bus's limiter takes care of the moments when many add up.</summary>
     public const float ClipPeak = 0.708f;
 
-    /// <summary>The fruit cut: the game's main feedback and the loudest sound that recurs. Everything is set against it.</summary>
-    public const double Cut = -18.0;
+    /// <summary>The fruit cut: the game's main feedback and the loudest sound that recurs. Everything is set against it.
+    /// Its level leaves room on the bus: a cut peaks about 7 dB under full scale, a cut and its splash together 4 dB,
+    /// so the limiter works only when a whole swipe piles up, and then for a moment by a few dB.</summary>
+    public const double Cut = -21.0;
 
     /// <summary>The music bed, 13.5 dB under the cut: heard all the time, never in the way.</summary>
     public const double Music = Cut - 13.5;

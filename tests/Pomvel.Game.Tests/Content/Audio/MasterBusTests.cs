@@ -81,7 +81,7 @@ public sealed class MasterBusTests : IClassFixture<RenderedSounds>
         Assert.True(step < SoundEngineeringTests.ClickLimit, $"the bus clicks: a step {step:0.0}× its neighbourhood at {at / (double)Rate:0.000} s");
         // The headroom plan does most of the work: the limiter rounds off the pile-up for a moment, it does not pump
         // the mix. A moment later the music comes out exactly as it went in, only later by the look-ahead.
-        Assert.True(SoundMeasure.Db(lowestGain) > -10.0, $"the limiter pulled the bus down {-SoundMeasure.Db(lowestGain):0.0} dB (unlimited sum {SoundMeasure.Db(rawPeak):0.0} dBFS)");
+        Assert.True(SoundMeasure.Db(lowestGain) > -5.0, $"the limiter pulled the bus down {-SoundMeasure.Db(lowestGain):0.0} dB (unlimited sum {SoundMeasure.Db(rawPeak):0.0} dBFS)");
         int latency = new MasterLimiter(Rate).latency;
         for (int n = (int)(1.2 * Rate); n < raw.Length - latency; n++)
             Assert.True(Math.Abs(output[n + latency] - raw[n]) < 1e-3f, $"still limiting {n / (double)Rate:0.000} s after the moment");

@@ -106,7 +106,8 @@ public sealed class SoundEngineeringTests : IClassFixture<RenderedSounds>
         var cuts = new[] { "FruitCutSound1", "FruitCutSound2", "FruitCutSound3", "FruitCutSound4" };
         foreach (string c in cuts)
         {
-            Assert.InRange(_sounds.PlayedLoudness(c), -19.0, -17.0);
+            // Loud and clear, yet low enough that a cut and its splash together still peak a few dB under full scale.
+            Assert.InRange(_sounds.PlayedLoudness(c), -22.0, -20.0);
             // Most of its energy where small speakers play: little below 200 Hz.
             Assert.True(_sounds.figures[c].lowShare < 0.35, $"{c}: {100 * _sounds.figures[c].lowShare:0} % below 200 Hz");
         }
