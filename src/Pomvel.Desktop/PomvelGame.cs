@@ -7,6 +7,7 @@ using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game;
 using Pomvel.Game.Autoplay;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using Vector2 = System.Numerics.Vector2;
@@ -25,7 +26,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _options;
-    private readonly Func<Scene> _buildScene;
+    private readonly Func<Scene>? _buildScene;
+    private GameLoader? _loader;
     private readonly InputScript? _script;
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly DrawList _drawList = new();
@@ -44,12 +46,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private Vector2 _scriptPosition;
     private readonly List<KeyCode> _scriptKeysToRelease = new();
     private bool _soundPlayed;
+    private bool _firstFrameLogged;
     private bool _wasF11;
     private int _lastWheel, _lastHorizontalWheel;
     private bool _wheelKnown;
     private int _windowedWidth = 540, _windowedHeight = 960;
 
-    public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene> buildScene)
+    /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
+    /// (see <see cref="GameLoader"/>).</param>
+    public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene>? buildScene)
     {
         _options = options;
         _script = script;
@@ -83,7 +88,12 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         AudioSystem.backend = audio;
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
-        _scene = _buildScene();
+        if (_buildScene != null) _scene = _buildScene();
+        else
+        {
+            _loader = GameLoader.Begin();
+            _scene = _loader.splashScene;
+        }
         Pomvel.Engine.Input.SetFocus(IsActive);
         if (_options.autoplay)
         {
@@ -113,6 +123,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
         float real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         float step = _options.testMode ? TestStep : Math.Clamp(real, 0f, MaxStep);
@@ -139,6 +150,22 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Swaps the first splash for the whole game once its content is made. Under --test-mode the game waits for it
+    /// before its clock starts, so scripts and screenshots land on the same frames as always.
+    /// </summary>
+    private void TryFinishLoading()
+    {
+        if (_options.testMode) _loader!.Wait();
+        else if (!_firstFrameLogged || !_loader!.ready) return;
+        float shown = _options.testMode ? 0f : _loader.splashSeconds;
+        var scene = new Scene();
+        _loader.Finish(scene, shown);
+        _loader = null;
+        _scene = scene;
+        Pomvel.Engine.Input.SetFocus(IsActive);
     }
 
     private void FeedInput(ViewBox box, float step)
@@ -304,6 +331,13 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _renderer.Render(_drawList, WindowBox);
         base.Draw(gameTime);
         _renderer.AfterFrame();
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            _loader?.StartMaking();
+            TimeSpan since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame drawn {since.TotalMilliseconds:0} ms after the process started.");
+        }
     }
 
     /// <summary>Renders the view alone (no bars) at the window's view size into a target and saves it as PNG.</summary>

@@ -63,7 +63,8 @@ public static class Program
         try
         {
             byte[] font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf"));
-            Func<Scene> build = options.showcase ? ShowcaseScene.Build : BuildGameScene;
+            // The game itself is made behind its splash; the showcase is built at once.
+            Func<Scene>? build = options.showcase ? ShowcaseScene.Build : null;
             using var game = new PomvelGame(options, script, font, build);
             game.Run();
             Log.Info("Pomvel closed.");
@@ -90,14 +91,6 @@ public static class Program
             Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
             return 1;
         }
-    }
-
-    /// <summary>The game itself: a fresh scene with the game's content and scene tree.</summary>
-    private static Scene BuildGameScene()
-    {
-        var scene = new Scene();
-        Pomvel.Game.PomvelGame.Boot(scene);
-        return scene;
     }
 
     /// <summary>The per-user data folder: $XDG_DATA_HOME/Pomvel or ~/.local/share/Pomvel on Linux, the local
