@@ -93,13 +93,11 @@ public class SoundOutputTests
         }
         File.WriteAllText(dir["input.txt"], script.ToString());
         var (log, left, _, rate) = Record(dir, "--input-script", dir["input.txt"], "--exit-after", "12");
-        // Whether the swipe opened the game is for the start-up's own tests; here every sound the session made counts.
-        _out.WriteLine(log.Contains("Game: CustomMode starts.", StringComparison.Ordinal) ? "the swipe opened a classic game" : "the session stayed on the home screen");
+        Assert.True(log.Contains("Game: CustomMode starts.", StringComparison.Ordinal), $"the swipe did not open a game:\n{log}");
         // Fed by its own thread, so a slow frame of the game cannot starve the device.
         Assert.Contains("from a thread of its own", log);
         double loudness = AssertClean("play", left, rate, log);
-        // Home music and swipes at the least, a game's cuts and splashes at the most.
-        Assert.InRange(loudness, -40.0, -14.0);
+        Assert.InRange(loudness, -32.0, -14.0);
         // Sound all along once the splash is gone: no stretch of the last 6 s (in play) is silent for 200 ms.
         int window = rate / 5, quietest = int.MaxValue;
         double quietestLevel = double.MaxValue;

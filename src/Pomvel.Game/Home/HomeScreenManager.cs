@@ -89,6 +89,9 @@ public sealed partial class HomeScreenManager : Component
         if (gm != null)
         {
             gm.CancelInvoke();
+            // That also took back the equipping of the blade when the home is shown before it (a short first splash
+            // brings the home forward): without a blade nothing can be cut, so it is put in its holder now.
+            if (gm.blade != null && gm.blade.transform.childCount == 0) gm.Load_Selected_Blade();
             Transform? stains = gm.backGround?.transform;
             if (stains != null)
                 for (int i = stains.childCount - 1; i >= 0; i--) Object.Destroy(stains.GetChild(i).gameObject);

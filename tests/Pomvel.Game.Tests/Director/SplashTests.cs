@@ -92,6 +92,28 @@ public sealed class LoadingBehindTheSplashTests
         Assert.Empty(f.host.errors);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(1.8f)]
+    [InlineData(4.0f)]
+    public void However_long_the_first_splash_the_blade_is_equipped_and_the_classic_fruit_starts_a_game(float firstSplash)
+    {
+        // The home screen clears the director's pending calls when it opens; shown before the blade was put in its
+        // holder, it must not leave the player without a blade (nothing could be cut, no game started).
+        using var f = new DirectorFixture(skipSplash: false, firstSplashSeconds: firstSplash);
+        f.host.Run(3f);
+        Assert.True(f.gm.homeScreen!.activeSelf);
+        Assert.Equal(1, f.gm.blade!.transform.childCount);
+        Assert.Equal(f.data.selectedBladeName, f.gm.blade.transform.GetChild(0).gameObject.name);
+
+        System.Numerics.Vector2 at = Pomvel.Game.Content.Home.HomeTemplates.ModePositions[HomeScreenManager.ClassicButton];
+        f.host.Swipe(at - new System.Numerics.Vector2(230f, 0f), at + new System.Numerics.Vector2(230f, 0f), 0.1f);
+        f.host.Run(3f);
+        Assert.Contains(f.host.log, l => l.message == "Game: CustomMode starts.");
+        Assert.Empty(f.host.errors);
+    }
+
     [Fact]
     public void The_first_splash_bar_shows_the_lesser_of_its_time_and_the_real_progress_and_never_finishes_by_itself()
     {
