@@ -6,6 +6,7 @@ using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
+using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game;
 using Pomvel.Game.Autoplay;
@@ -75,12 +76,22 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
     }
 
+    private static volatile string? s_closeSignal;
+
+    /// <summary>True once the system has asked the game to close (see <see cref="Request_Close"/>).</summary>
+    public static bool closeRequested => s_closeSignal != null;
+
+    /// <summary>Asks the running game to close as if its window were closed; safe from any thread (signal
+    /// handlers run on their own). The next frame exits.</summary>
+    public static void Request_Close(string why) => s_closeSignal = why;
+
     /// <summary>Exit code for the process (set when the run fails).</summary>
     public int exitCode { get; private set; }
 
     protected override void Initialize()
     {
         base.Initialize();
+        WindowIcon.Apply(Window.Handle, 128);
         _platform = new DesktopPlatform(Exit);
         Platform.services = _platform;
         IAudioBackend audio = MonoGameAudioBackend.CreateOrSilent();
@@ -88,6 +99,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         AudioSystem.backend = audio;
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
+        // Texts measure at the window's scale from the first layout on (the gem box is sized as the game opens).
+        Follow_Window_Scale(WindowBox);
         if (_buildScene != null) _scene = _buildScene();
         else
         {
@@ -118,11 +131,29 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
+    /// <summary>Text is drawn at the view's pixel scale, so it is measured at that scale too; a resized window has
+    /// the labels that fit their text measure again.</summary>
+    private static void Follow_Window_Scale(ViewBox box)
+    {
+        if (Pomvel.Engine.UI.TextMeasure.current is FontTextMeasurer measurer)
+            measurer.SetPixelsPerUnit(box.width / Camera.ViewWidth);
+    }
+
     private ViewBox WindowBox => ViewBox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth,
         GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     protected override void Update(GameTime gameTime)
     {
+        if (s_closeSignal is string signal)
+        {
+            s_closeSignal = "";
+            if (signal.Length > 0)
+            {
+                Log.Info($"The system asked Pomvel to close ({signal}); closing as the window would.");
+                Exit();
+            }
+            return;
+        }
         if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
         float real = (float)gameTime.ElapsedGameTime.TotalSeconds;
@@ -133,6 +164,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
         ViewBox box = WindowBox;
         Screen.SetSize(box.width, box.height);
+        Follow_Window_Scale(box);
         FeedInput(box, step);
 
         _scene.Step(step);
@@ -143,8 +175,10 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         bool cursor = Pomvel.Engine.Cursor.shown;
         if (IsMouseVisible != cursor) IsMouseVisible = cursor;
 
-        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f) PlayRequestedSound();
-        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count)
+        // Not before the sounds are made: on a busy machine that takes longer than the half second.
+        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f && _loader == null) PlayRequestedSound();
+        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count
+            && (_options.playSound == null || _soundPlayed))
         {
             Log.Info($"Exit after {_gameSeconds:0.00} s of game time, as asked.");
             Exit();
@@ -187,6 +221,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right));
         SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up));
         SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down));
+        // The level-up shortcut reaches the game only in test mode.
+        if (GameSettings.testMode) SetKey(KeyCode.A, keys.IsKeyDown(Keys.A));
 
         if (_script != null)
         {
@@ -351,8 +387,6 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             _renderer!.Render(_drawList, new ViewBox(0, 0, box.width, box.height));
             GraphicsDevice.SetRenderTarget(null);
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(shot.file));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (FileStream f = File.Create(shot.file)) target.SaveAsPng(f, box.width, box.height);
             Log.Info($"Screenshot at {_gameSeconds:0.00} s: {shot.file} ({box.width}×{box.height}).");
         }

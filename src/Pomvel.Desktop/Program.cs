@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Desktop.Showcase;
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
+using Pomvel.Engine.UI;
 
 namespace Pomvel.Desktop;
 
@@ -27,21 +30,38 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"Pomvel {AppVersion.current}");
+            return 0;
+        }
 
         if (options.gallery != null) return WriteGallery(options.gallery);
+        if (options.writeIcon != null) return WriteIcon(options.writeIcon, options.writeIconSize);
 
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Pomvel: cannot use the data folder {dataDir}: {e.Message}");
+            // A folder asked for on the command line that cannot be made is a bad argument. The player's own
+            // folder (a read-only home, say) must not keep the game from starting: it plays, saving nothing, and
+            // says so on screen as for a read-only save.
+            Console.Error.WriteLine($"Pomvel: cannot make the data folder {dataDir}: {e.Message}");
+            if (options.dataDir != null) return 2;
+            Console.Error.WriteLine("Pomvel: playing on without a data folder; progress cannot be saved.");
+        }
+
+        string? shotProblem = StartupChecks.Screenshot_Problem(options.screenshots);
+        if (shotProblem != null)
+        {
+            Console.Error.WriteLine($"Pomvel: {shotProblem}");
             return 2;
         }
 
         InputScript? script = null;
         if (options.inputScript != null)
         {
-            try { script = InputScript.Parse(File.ReadAllText(options.inputScript), options.inputScript); }
+            try { script = InputScript.Load(options.inputScript); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine($"Pomvel: {e.Message}");
@@ -49,9 +69,33 @@ public static class Program
             }
         }
 
+        // Before the log: a second game on this folder must not even truncate the first one's log.
+        using DataFolderLock? folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Pomvel: Pomvel is already running with the data folder {dataDir}. " +
+                                    "Close it first, or give this one another --data-dir.");
+            return 2;
+        }
+
         using var log = new FileLog(Path.Combine(dataDir, "pomvel.log"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
-        Log.Info($"Pomvel starting; data folder {dataDir}; arguments: {string.Join(' ', args)}");
+        Log.Info($"Pomvel starting (process {Environment.ProcessId}); data folder {dataDir}; arguments: {string.Join(' ', args)}");
+        if (folderLock.problem != null)
+        {
+            // In a read-only folder no game can write over another's progress anyway; anywhere else (a folder in
+            // place of the lock file, say) a second game would not be stopped, and the player should know.
+            Log.Warn(StartupChecks.Write_Problem(dataDir) != null
+                ? $"The data folder cannot be locked against a second game ({folderLock.problem}); it is read-only, so no game can write over it."
+                : $"The data folder cannot be locked against a second game ({folderLock.problem}); a second Pomvel on it would not be stopped.");
+        }
+
+        // A desktop logging out, the terminal it was started from closing, or a terminal's Ctrl+C closes the game as
+        // its window's close button does: the game saves what it saves on quitting and the log ends with "Pomvel
+        // closed.". A second signal while the first is still being handled ends the process at once.
+        using PosixSignalRegistration? sigterm = Handle_Signal(PosixSignal.SIGTERM);
+        using PosixSignalRegistration? sighup = Handle_Signal(PosixSignal.SIGHUP);
+        using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
 
         GameSettings.dataDirectory = dataDir;
         GameSettings.testMode = options.testMode;
@@ -63,6 +107,8 @@ public static class Program
         try
         {
             byte[] font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf"));
+            // Layout that depends on text size (the gem box, fitted labels) measures with the font that is drawn.
+            TextMeasure.current = new FontTextMeasurer(font);
             // The game itself is made behind its splash; the showcase is built at once.
             Func<Scene>? build = options.showcase ? ShowcaseScene.Build : null;
             using var game = new PomvelGame(options, script, font, build);
@@ -77,6 +123,19 @@ public static class Program
         }
     }
 
+    private static PosixSignalRegistration? Handle_Signal(PosixSignal signal)
+    {
+        try { return PosixSignalRegistration.Create(signal, On_Close_Signal); }
+        catch (PlatformNotSupportedException) { return null; }
+    }
+
+    private static void On_Close_Signal(PosixSignalContext context)
+    {
+        if (PomvelGame.closeRequested) return;
+        context.Cancel = true;
+        PomvelGame.Request_Close(context.Signal.ToString());
+    }
+
     /// <summary>Draws the art kit's contact sheet without opening a window.</summary>
     private static int WriteGallery(string path)
     {
@@ -84,6 +143,22 @@ public static class Program
         {
             int count = Pomvel.Game.Content.Art.Gallery.Write(path);
             Console.WriteLine($"Pomvel: {count} pictures drawn into {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Paints the game's icon into a file without opening a window (the release packaging uses it).</summary>
+    private static int WriteIcon(string path, int size)
+    {
+        try
+        {
+            IconFiles.Write(path, size);
+            Console.WriteLine($"Pomvel: icon written to {path} ({size} px)");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
@@ -91,6 +90,11 @@ public sealed class GameLoader
         GameManager gm = PomvelGame.Boot(scene);
         SplashScreenManager? splash = gm.splashScreen?.GetComponent<SplashScreenManager>();
         splash?.Continue_From(shownSeconds);
+        // The equipped play background is the next picture a player sees: paint it now, off the frame loop, so
+        // the first game does not wait for it. The others wait for their first showing.
+        string? equipped = Profile.DataManager.inst?.selectedBgName;
+        if (!string.IsNullOrEmpty(equipped) && ArtKit.Deferred(GameManager.DefaultBackGroundImagePath + equipped) is { texture.painted: false } bg)
+            Task.Run(bg.texture.Paint);
         Log.Info($"Start-up: {ArtKit.paintedAtStart} pictures painted in {ArtKit.lastGenerationMs:0} ms " +
                  $"({ArtKit.bytesAtStart / 1048576.0:0.0} MB of textures) and " +
                  $"{SoundKit.Clips.Count} sounds made in {SoundKit.lastGenerationMs:0} ms, side by side behind the splash " +
@@ -105,12 +109,7 @@ public sealed class GameLoader
         scene.MakeCurrent();
         if (picture != null) Resources.Register(GameManager.DefaultBackGroundImagePath + "Main_Bg", picture);
 
-        var cameraObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObj.transform.localPosition = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObj.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = Color.black;
-        scene.Add(cameraObj);
+        GameSceneBuilder.Add_Camera(scene);
 
         var canvasObj = new GameObject("Canvas", ui: true);
         canvasObj.AddComponent<Canvas>().planeDistance = Canvas.DefaultPlaneDistance;

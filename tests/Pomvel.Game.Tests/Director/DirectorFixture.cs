@@ -24,6 +24,7 @@ internal sealed class DirectorFixture : IDisposable
     public DirectorFixture(int seed = 1, DateTime? start = null, bool skipSplash = true, bool tutorialsSeen = true,
         float? firstSplashSeconds = null)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed, start: start);
         // A fresh, empty profile for every test.
         PlayerPrefs.current = null!;
@@ -70,8 +71,8 @@ internal sealed class DirectorFixture : IDisposable
         // Tearing the scene down runs every OnDestroy, so no manager pointer outlives its test.
         host.scene.Clear();
         HomeScreenManager.inst = null;
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }
 

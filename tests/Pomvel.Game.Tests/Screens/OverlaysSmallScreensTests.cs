@@ -1,5 +1,6 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
+using Pomvel.Engine.Rendering;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
@@ -63,17 +64,6 @@ public sealed class OverlaysSmallScreensTests
         Assert.Empty(f.data.activeScreenList);
     }
 
-    [Theory]
-    [InlineData("P", "Android", "1.2", "P%20Android%20Support%20V1.2")]
-    [InlineData("Pomvel", "LinuxPlayer", "1.0", "Pomvel%20LinuxPlayer%20Support%20V1.0")]
-    [InlineData("Fruit & Co", "WindowsPlayer", "2.0", "Fruit%20%26%20Co%20WindowsPlayer%20Support%20V2.0")]
-    public void The_contact_subject_names_product_platform_and_version_with_spaces_escaped_as_percent_20(string product, string platform, string version, string escaped)
-    {
-        string subject = SettingScreenManager.Contact_Subject(product, platform, version);
-        Assert.Equal(product + " " + platform + " Support V" + version, subject);
-        Assert.Equal(escaped, SettingScreenManager.Escape(subject));
-    }
-
     private static SettingScreenManager Open_Settings(HomeFixture f)
     {
         f.home.Setting_Btn();
@@ -81,18 +71,25 @@ public sealed class OverlaysSmallScreensTests
         return f.gm.settingPanel!.GetComponent<SettingScreenManager>()!;
     }
 
-    [Fact]
-    public void Contact_opens_one_mail_address_with_the_escaped_subject_and_privacy_opens_the_page()
+    [Theory]
+    [InlineData("Pomvel", "1.0", "Pomvel%20{0}%20Support%20V1.0")]
+    [InlineData("Fruit & Co", "2.0 beta", "Fruit%20%26%20Co%20{0}%20Support%20V2.0%20beta")]
+    public void Tapping_contact_opens_one_mail_address_with_the_escaped_subject_and_tapping_privacy_opens_the_page(string product, string version, string subject)
     {
         using var f = new HomeFixture();
         GameSettings.Reset();
-        SettingScreenManager settings = Open_Settings(f);
-        settings.Contact_Us_Btn();
-        settings.OpenPrivecyPolicy_Btn();
-        string subject = SettingScreenManager.Escape($"Pomvel {SettingScreenManager.Platform_Name()} Support V1.0");
-        Assert.Contains("open mailto:" + GameSettings.GetString(GameSettings.SupportAddress) + "?subject=" + subject, f.platform.requests);
-        Assert.Contains("open " + GameSettings.GetString(GameSettings.PrivacyPage), f.platform.requests);
-        Assert.DoesNotContain(' ', subject);
+        f.platform.appName = product;
+        f.platform.appVersion = version;
+        Taps.Tap(f.host, f.gm.homeScreen!, "SettingButton");
+        GameObject settings = f.gm.settingPanel!;
+        Taps.Tap(f.host, settings, "ContactButton");
+        Taps.Tap(f.host, settings, "PrivacyButton");
+        string escaped = string.Format(System.Globalization.CultureInfo.InvariantCulture, subject, SettingScreenManager.Platform_Name());
+        Assert.Equal(new[]
+        {
+            "open mailto:" + GameSettings.GetString(GameSettings.SupportAddress) + "?subject=" + escaped,
+            "open " + GameSettings.GetString(GameSettings.PrivacyPage),
+        }, f.platform.requests);
     }
 
     [Theory]
@@ -137,6 +134,19 @@ public sealed class OverlaysSmallScreensTests
         Assert.True(f.Sliceable(0));
         Assert.True(f.Sliceable(1));
         Assert.False(f.Sliceable(2));
+    }
+
+    [Fact]
+    public void The_settings_screen_shows_the_running_builds_version_in_its_lower_right_corner()
+    {
+        using var f = new HomeFixture();
+        f.platform.appVersion = "2.3.4";
+        SettingScreenManager settings = Open_Settings(f);
+        Assert.Equal("v2.3.4", settings.versionText!.text);
+        Assert.True(settings.versionText.isActiveAndEnabled);
+        RectTransform corner = settings.versionText.gameObject.rectTransform!;
+        Assert.Equal(new System.Numerics.Vector2(1f, 0f), corner.anchorMin);
+        Assert.Equal(TextAnchor.MiddleRight, settings.versionText.alignment);
     }
 
     [Fact]

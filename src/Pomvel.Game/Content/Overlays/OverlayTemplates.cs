@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvel.Engine;
+using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Home;
 using Pomvel.Game.Content.Scene;
@@ -58,10 +59,20 @@ public static class OverlayTemplates
         Row(panel.transform, "RateUsButton", "Rate", "RATE US", -90f, "ButtonOrange", settings.RateUs_Btn);
         Row(panel.transform, "ContactButton", "Mail", "CONTACT US", -250f, "ButtonGreen", settings.Contact_Us_Btn);
         Text privacy = UiKit.Label(panel.transform, "PrivacyButton", "Privacy Policy", new Vector2(0f, -400f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
-        privacy.gameObject.AddComponent<Button>().onClick.AddListener(settings.OpenPrivecyPolicy_Btn);
+        // A text takes no pointer by itself: this one is the button's hit target.
+        privacy.raycastTarget = true;
+        Button privacyButton = privacy.gameObject.AddComponent<Button>();
+        privacyButton.targetGraphic = privacy;
+        privacyButton.onClick.AddListener(settings.OpenPrivecyPolicy_Btn);
 
         ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn)
             .gameObject.AddComponent<DefaultButton>();
+
+        // The build's version, small in the lower-right corner of the screen (the screen fills it in).
+        settings.versionText = UiKit.Label(safe.transform, "VersionText", "", new Vector2(-200f, 34f), new Vector2(360f, 50f), 34f,
+            UiKit.Cream, TextAnchor.MiddleRight);
+        RectTransform corner = settings.versionText.gameObject.rectTransform!;
+        corner.anchorMin = corner.anchorMax = new Vector2(1f, 0f);
         return root;
     }
 

@@ -154,7 +154,7 @@ public static class ShopTemplates
         ScreenKit.Picture(t, "Gem", ScreenKit.Piece("Gem"), new Vector2(-55f, -75f), new Vector2(70f, 70f));
         shop.rewardVideoRewardText = ScreenKit.Label(t, "RewardAmount", VideoReward, new Vector2(30f, -75f), new Vector2(120f, 70f), 56f);
         Image limit = ScreenKit.Picture(t, "LimitBadge", ScreenKit.Piece("ButtonBlue"), new Vector2(0f, -150f), new Vector2(160f, 66f));
-        shop.dailyVideoLimitText = ScreenKit.Label(limit.transform, "Limit", "x5", new Vector2(0f, 3f), new Vector2(150f, 60f), 40f);
+        shop.dailyVideoLimitText = UiKit.Fit_Number(ScreenKit.Label(limit.transform, "Limit", "x5", new Vector2(0f, 3f), new Vector2(150f, 60f), 40f));
 
         ScreenKit.Label(content, "VideoHint", "Watch a short video\nfor free gems!", new Vector2(180f, -60f + DealRowHeight * 0.5f + 40f),
             new Vector2(560f, 160f), 46f, UiKit.Cream, TextAnchor.MiddleCenter, ScreenKit.BottomCentre);
