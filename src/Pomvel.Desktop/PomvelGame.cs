@@ -257,6 +257,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             _renderer!.Render(_drawList, new ViewBox(0, 0, box.width, box.height));
             GraphicsDevice.SetRenderTarget(null);
+            Make_Opaque(target);
             string? dir = Path.GetDirectoryName(Path.GetFullPath(shot.file));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (FileStream f = File.Create(shot.file)) target.SaveAsPng(f, box.width, box.height);
@@ -268,6 +269,19 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Log.Error($"Screenshot {shot.file} failed: {e.Message}");
             exitCode = 1;
         }
+    }
+
+    /// <summary>
+    /// The blending writes alpha as well as colour, so a target that was cleared opaque ends up partly transparent
+    /// wherever something translucent was drawn. The window ignores that alpha; a viewer of the saved PNG does not
+    /// and shows those places foggy. Saved shots are made opaque, as the window shows them.
+    /// </summary>
+    private static void Make_Opaque(RenderTarget2D target)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[target.Width * target.Height];
+        target.GetData(pixels);
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        target.SetData(pixels);
     }
 
     // The window losing the focus is the desktop's "app sent to the background": the game saves and pauses a
