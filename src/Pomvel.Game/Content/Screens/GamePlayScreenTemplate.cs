@@ -87,8 +87,9 @@ internal static class GamePlayScreenTemplate
         screen.slowMotionObj = parts.slowMotion;
         screen.pipeLineModeTutorial = parts.pipeLineTutorial;
         screen.oneShotModeTutorial = parts.oneShotTutorial;
-        screen.cross_Filled = Piece("LifeCross");
-        screen.cross_Unfilled = Piece("LifeCrossEmpty");
+        // A held life is the pale outlined cross; a lost one the bold red strike.
+        screen.cross_Filled = Piece("LifeCrossHeld");
+        screen.cross_Unfilled = Piece("LifeCross");
         return root;
     }
 
@@ -122,7 +123,7 @@ internal static class GamePlayScreenTemplate
         for (int i = 0; i < 4; i++)
         {
             float x = i < 3 ? (i - 2) * CrossSpacing : 0f;
-            Image cross = Picture(lives.transform, "Cross" + i, Piece("LifeCross"), new Vector2(x, 0f), new Vector2(112f, 112f));
+            Image cross = Picture(lives.transform, "Cross" + i, Piece("LifeCrossHeld"), new Vector2(x, 0f), new Vector2(112f, 112f));
             if (i == 3) cross.gameObject.SetActive(false);
         }
         screen.customModeLifeImage = lives;
