@@ -87,7 +87,9 @@ public sealed class SceneRenderer
         {
             if (comps[i] is Graphic g && g.enabled && !g.destroyed)
             {
-                Matrix4x4 toView = obj.transform.localToWorldMatrix * worldToView;
+                Matrix4x4 world = g.flatTurnFloor > 0f ? FlatTurn.LocalToWorld(obj.transform, g.flatTurnFloor)
+                    : obj.transform.localToWorldMatrix;
+                Matrix4x4 toView = world * worldToView;
                 try { g.Emit(list, toView, alpha); }
                 catch (Exception e) { Log.Error($"{g}: drawing failed: {e.Message}"); g.enabled = false; }
             }
