@@ -83,17 +83,26 @@ public partial class GamePlayScreenManager
     /// takes to fade out. Both fit in the 1.5 s before the bomb hides it, so it reads as a flash, not a white page.</summary>
     public const float FlashHoldTime = 0.3f, FlashFadeTime = 1f;
 
+    /// <summary>Side of the flash picture in canvas units, before it grows to twice that.</summary>
+    public const float FlashBurstSize = 3700f;
+
+    /// <summary>Where the next flash bursts from, in canvas units (the exploding bomb sets it; the middle otherwise).</summary>
+    public Vector2 flashOrigin;
+
     private Image? _flashImage;
     private Action<float>? _setFlashAlpha;
 
     /// <summary>The white flash of a bomb: the canvas comes in front of the fruit and the flash bursts open from
-    /// the middle to twice the screen's size over 0.3 s, stays white a moment and fades.</summary>
+    /// <see cref="flashOrigin"/> as a disc of light until it covers the screen (0.3 s), stays white a moment and
+    /// fades.</summary>
     public void Enable_WhiteScreenAtGameOver()
     {
         (gameManager ?? GameManager.inst)?.Canvas_Set_Nearer_To_Camera();
         if (gameOverWhiteScreen == null) return;
         gameOverWhiteScreen.SetActive(true);
         gameOverWhiteScreen.transform.localScale = Vector3.Zero;
+        RectTransform? rt = gameOverWhiteScreen.rectTransform;
+        if (rt != null) rt.anchoredPosition = flashOrigin;
         // Growing from zero: a multiplying tween would keep it at zero, so the flash grows to its target scale.
         Tweens.ScaleTo(gameOverWhiteScreen, new Vector3(2f, 2f, 2f), 0.3f);
         _flashImage ??= gameOverWhiteScreen.GetComponent<Image>();

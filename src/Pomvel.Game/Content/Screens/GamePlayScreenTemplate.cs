@@ -4,6 +4,7 @@ using Pomvel.Engine.Animation;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Content.Art;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 using static Pomvel.Game.Content.Screens.ScreenKit;
 
@@ -75,9 +76,11 @@ internal static class GamePlayScreenTemplate
         Build_OneShot(screen, t);
 
         // ----- game over -----
-        // No sprite: the plain white texture keeps the flash's edges hard (a tiny sprite stretched this far blurs
-        // them into a soft-edged card while it grows).
-        Image white = Picture(t, "GameOverWhiteScreen", null, Vector2.Zero, new Vector2(1080f, 1920f), null, Color.white);
+        // A disc of light that bursts out of the bomb: grown to twice this size, its solid core reaches every corner
+        // of the view from anywhere on it (2 × 0.6 × 1850 is more than the view's diagonal).
+        Image white = Picture(t, "GameOverWhiteScreen", Resources.Load<Sprite>(ArtPaths.FlashBurst), Vector2.Zero,
+            new Vector2(GamePlayScreenManager.FlashBurstSize, GamePlayScreenManager.FlashBurstSize), null, Color.white);
+        white.raycastTarget = false;
         screen.gameOverWhiteScreen = white.gameObject;
         GameObject over = UiKit.Node("GameOverText", t, new Vector2(0f, 120f), new Vector2(1000f, 260f));
         Label(over.transform, "GameOver", "GAME OVER", Vector2.Zero, new Vector2(1000f, 260f), 170f, Red);
