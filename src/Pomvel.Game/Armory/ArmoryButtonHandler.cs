@@ -139,6 +139,8 @@ public sealed partial class ArmoryButtonHandler : Component
     public void Set_To_Owned(string bladeName)
     {
         Set_Text_Of_Button(bladeName);
+        // Owned: the veil and padlock go at once, not when the grid is next built.
+        overlayImage?.SetActive(false);
         Layout_Owned_Label();
     }
 
@@ -163,6 +165,7 @@ public sealed partial class ArmoryButtonHandler : Component
         }
         Set_Cell_Colour(equipedColor);
         outline?.SetActive(true);
+        overlayImage?.SetActive(false);
         Layout_Owned_Label();
         Price_Plate()?.SetActive(false);
     }

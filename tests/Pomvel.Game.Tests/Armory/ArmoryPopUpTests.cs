@@ -25,6 +25,32 @@ public sealed class ArmoryPopUpTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_equipped_items_pop_up_offers_a_greyed_Equipped_and_another_owned_item_offers_Equip(bool blades)
+    {
+        using var f = new ArmoryFixture(d => { d.unlockedBladeList.Add("Comet Blade"); d.unlockedBackGroundList.Add("Orchard"); });
+        if (!blades) f.screen.BackGround_ShopButton();
+        f.host.Step(2);
+        string equipped = blades ? f.data.selectedBladeName : f.data.selectedBgName, other = blades ? "Comet Blade" : "Orchard";
+
+        f.Open(equipped);
+        Text label = blades ? f.bladePopUp!.buyOrequipText! : f.backGroundPopUp!.buyOrequipText!;
+        Button button = label.transform.parent!.gameObject.GetComponent<Button>()!;
+        Assert.Equal("Equipped", label.text);
+        Assert.False(button.interactable);
+        // Even reached some other way, the press does nothing: the pop-up stays and nothing changes.
+        if (blades) f.bladePopUp!.Buy_Or_Equip_Button(); else f.backGroundPopUp!.Buy_Or_Equip_Button();
+        f.host.Step(2);
+        Assert.True(blades ? f.bladePopUp != null : f.backGroundPopUp != null);
+
+        f.Open(other);
+        label = blades ? f.bladePopUp!.buyOrequipText! : f.backGroundPopUp!.buyOrequipText!;
+        Assert.Equal("Equip", label.text);
+        Assert.True(label.transform.parent!.gameObject.GetComponent<Button>()!.interactable);
+    }
+
+    [Theory]
     [InlineData(600, true)]
     [InlineData(599, false)]
     public void Buying_a_blade_takes_its_price_owns_equips_and_saves_it_or_says_there_are_not_enough_gems(int gems, bool bought)
@@ -35,14 +61,18 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("600", popUp.buyOrequipText!.text);
         Assert.True(popUp.buyOrEqipBtnWatchVideoImage!.activeSelf);
         Assert.Equal("Rarity : Rare", popUp.rarityText!.text);
-        Assert.Equal("Upgrade to unlock", popUp.bladePowerDescription!.text);
+        // Not owned yet, the power box tells what the blade's first power level does.
+        Assert.Equal("Critical cuts pay 2 extra points.", popUp.bladePowerDescription!.text);
         Assert.False(popUp.upgradeBtn!.activeSelf);
+        Assert.True(f.Cell("Comet Blade").overlayImage!.activeSelf);
 
         popUp.Buy_Or_Equip_Button();
         f.host.Step(2);
 
         if (bought)
         {
+            // The padlock goes the moment the blade is bought, without the grid being built again.
+            Assert.False(f.Cell("Comet Blade").overlayImage!.activeSelf);
             Assert.Equal(0, f.data.totalGemes);
             Assert.Contains("Comet Blade", f.data.unlockedBladeList);
             Assert.Contains("Comet Blade", Stored_List("BallShopData"));
