@@ -48,7 +48,7 @@ public sealed partial class ArmoryBackGroundBuyPopUpController : Component
             return;
         }
         if (iconImage != null) iconImage.sprite = Resources.Load<Sprite>(data.backGroundThumbPath + bgName);
-        if (nameText != null) nameText.text = bgName;
+        if (nameText != null) nameText.text = ArmoryItemNames.Shown(bgName);
         if (rarityText != null) rarityText.text = "Rarity : " + bg.rarity;
 
         if (data.unlockedBackGroundList.Contains(bgName))

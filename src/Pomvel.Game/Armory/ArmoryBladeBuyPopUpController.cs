@@ -35,8 +35,10 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
     public GameObject? upgradeBtn;
     public GameObject? upgradeBtnWatchVideoImage;
     public Image? iconImage;
-    /// <summary>The blade's name; the upgrade works on the blade named here.</summary>
+    /// <summary>The blade's name as the player reads it.</summary>
     public Text? nameText;
+    /// <summary>The blade's key in the tables; the upgrade works on this blade (the shown name, when unset).</summary>
+    public string bladeKey = "";
     public Text? buyOrequipText;
     public Text? rarityText;
     public Text? bladePowerDescription;
@@ -71,7 +73,8 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
             return;
         }
         if (iconImage != null) iconImage.sprite = Resources.Load<Sprite>(data.bladeThumbPath + bladeName);
-        if (nameText != null) nameText.text = bladeName;
+        bladeKey = bladeName;
+        if (nameText != null) nameText.text = ArmoryItemNames.Shown(bladeName);
         if (rarityText != null) rarityText.text = "Rarity : " + blade.rarity;
         // A blade not owned yet shows what its power does at its first level, so the player knows what to buy.
         if (bladePowerDescription != null) bladePowerDescription.text = Preview_Power_Text(blade);
@@ -162,7 +165,7 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         int gems = data.totalGemes;
         if (gems < price)
         {
-            GameManager.inst?.Show_Tost("Not Enough Gemes");
+            GameManager.inst?.Show_Tost("Not Enough Gems");
             return;
         }
         data.totalGemes = gems - price;

@@ -84,7 +84,7 @@ public sealed class FruitCutedPartManager : Component
         GameObject text = Object.Instantiate(gm.criticleTextObj, gm.screenParent);
         gm.criticleTextRefObj = text;
         Text? main = text.GetComponent<Text>();
-        if (main != null) main.text = "Criticle";
+        if (main != null) main.text = "Critical";
         if (text.transform.childCount > 0)
         {
             Text? bonus = text.transform.GetChild(0).gameObject.GetComponent<Text>();

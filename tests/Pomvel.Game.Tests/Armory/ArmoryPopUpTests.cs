@@ -80,21 +80,21 @@ public sealed class ArmoryPopUpTests
             Assert.Equal("Comet Blade", f.gm.bladeName);
             Assert.Equal("Comet Blade", f.gm.blade!.transform.GetChild(0).gameObject.name);
             Assert.Null(f.bladePopUp);
-            Assert.Equal("equiped", f.Cell("Comet Blade").priceText!.text);
+            Assert.Equal("equipped", f.Cell("Comet Blade").priceText!.text);
             Assert.True(f.Cell("Comet Blade").is_Equiped);
             Assert.Equal("owned", f.Cell("Classic Blade").priceText!.text);
             Assert.False(f.Cell("Classic Blade").is_Equiped);
         }
         else
         {
-            Assert.Equal("Not Enough Gemes", f.toast);
+            Assert.Equal("Not Enough Gems", f.toast);
             Assert.Equal(599, f.data.totalGemes);
             Assert.DoesNotContain("Comet Blade", f.data.unlockedBladeList);
             Assert.False(PlayerPrefs.HasKey("BallShopData"));
             Assert.Equal("Classic Blade", f.data.selectedBladeName);
             Assert.NotNull(f.bladePopUp);
             Assert.Equal("600", f.bladePopUp!.buyOrequipText!.text);
-            Assert.Equal("equiped", f.Cell("Classic Blade").priceText!.text);
+            Assert.Equal("equipped", f.Cell("Classic Blade").priceText!.text);
         }
         Assert.Empty(f.host.errors);
     }
@@ -141,12 +141,27 @@ public sealed class ArmoryPopUpTests
     }
 
     [Fact]
+    public void A_blade_keyed_by_its_old_spelling_is_shown_spelt_right_and_still_upgrades_under_its_key()
+    {
+        using var f = new ArmoryFixture(d => { d.totalGemes = 5000; d.unlockedBladeList.Add("Shiney Red Blade"); });
+        Assert.Equal("Shiny Red Blade", f.Cell("Shiney Red Blade").nameText!.text);
+        f.Open("Shiney Red Blade");
+        ArmoryBladeBuyPopUpController popUp = f.bladePopUp!;
+        Assert.Equal("Shiny Red Blade", popUp.nameText!.text);
+
+        popUp.Upgrade_Btn_Click();
+        Assert.Equal(2, f.data.bladeData["Shiney Red Blade"].current_LevelNumber);
+        Assert.Equal(2, Stored_Level("Shiney Red Blade"));
+        Assert.False(f.data.bladeData.ContainsKey("Shiny Red Blade"));
+    }
+
+    [Fact]
     public void An_instalment_the_player_cannot_pay_changes_nothing_and_the_button_comes_back()
     {
         using var f = new ArmoryFixture(d => { d.totalGemes = 311; d.unlockedBladeList.Add("Comet Blade"); });
         f.Open("Comet Blade");
         f.bladePopUp!.Upgrade_Btn_Click();
-        Assert.Equal("Not Enough Gemes", f.toast);
+        Assert.Equal("Not Enough Gems", f.toast);
         Assert.Equal(1, f.data.bladeData["Comet Blade"].current_LevelNumber);
         Assert.Equal(311, f.data.totalGemes);
         f.host.Run(1.05f);
@@ -216,7 +231,7 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("Orchard", f.gm.backGroundName);
         Assert.Contains("Orchard", Stored_List("BackGroundShopData"));
         Assert.Null(f.backGroundPopUp);
-        Assert.Equal("equiped", f.Cell("Orchard").priceText!.text);
+        Assert.Equal("equipped", f.Cell("Orchard").priceText!.text);
         Assert.Equal("owned", f.Cell("Kitchen").priceText!.text);
 
         // Equipping an owned one costs nothing and moves the mark back.

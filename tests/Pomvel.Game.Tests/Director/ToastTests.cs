@@ -10,9 +10,9 @@ public sealed class ToastTests
     public void A_toast_fades_between_one_and_two_seconds_and_leaves_the_screen_list()
     {
         using var f = new DirectorFixture();
-        f.gm.Show_Tost("Not Enough Gemes");
+        f.gm.Show_Tost("Not Enough Gems");
         Tostscript toast = f.gm.tostPanel!.GetComponent<Tostscript>()!;
-        Assert.Equal("Not Enough Gemes", toast.toastText!.text);
+        Assert.Equal("Not Enough Gems", toast.toastText!.text);
         Assert.Contains(f.gm.tostPanel, f.data.activeScreenList);
 
         f.host.Run(0.9f);

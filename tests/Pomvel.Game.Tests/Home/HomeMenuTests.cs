@@ -99,7 +99,7 @@ public sealed class HomeMenuTests
         f.host.Step();
         ItemLockedPopup popup = f.gm.itemLockedPopup!.GetComponent<ItemLockedPopup>()!;
         Assert.Equal("1000", popup.unlockBtnText!.text);
-        Assert.Equal("This mode unlock at <color=#783120>level 4</color>\n<B>OR</B>\nSpend gems to unlock mode.", popup.instructionText!.text);
+        Assert.Equal("This mode unlocks at <color=#783120>level 4</color>\n<B>OR</B>\nSpend gems to unlock mode.", popup.instructionText!.text);
         // The pop-up keeps the blade off the menu.
         Assert.False(f.Sliceable(0));
         Assert.False(f.Sliceable(1));
@@ -132,7 +132,7 @@ public sealed class HomeMenuTests
         Assert.Equal(1799, f.data.totalGemes);
         Assert.False(f.data.is_OneshotMode_Unlocked);
         Assert.True(GameManager.Alive(f.gm.itemLockedPopup));
-        Assert.Equal("Not Enough Gemes", f.gm.tostPanel!.GetComponent<Tostscript>()!.toastText!.text);
+        Assert.Equal("Not Enough Gems", f.gm.tostPanel!.GetComponent<Tostscript>()!.toastText!.text);
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public sealed class ShopTests
         f.host.Run(0.1f);
         f.dealPopUp!.Buy_Button();
         Assert.Equal(DailyDealPurchasePopUpHandler.NotEnoughGemsMessage, f.toast);
-        Assert.Equal("Not Enough Gemes", f.toast);
+        Assert.Equal("Not Enough Gems", f.toast);
         Assert.NotNull(f.dealPopUp);
         Assert.Equal((0, false), (f.data.totalGemes, f.Slot(2).isClaimed));
     }

@@ -132,7 +132,7 @@ public static class DirectorTemplates
     /// <summary>The blast-fruit text: the blast's name with the points or seconds as child 0.</summary>
     public static GameObject BuildBlastText() => BuildFloatingText("BlastText", new Color(0.55f, 0.9f, 0.3f), 1.2f);
 
-    /// <summary>The critical-cut text: "Criticle" with the points as child 0.</summary>
+    /// <summary>The critical-cut text: "Critical" with the points as child 0.</summary>
     public static GameObject BuildCriticleText() => BuildFloatingText("CriticleText", new Color(1f, 0.35f, 0.2f), 1.2f);
 
     /// <summary>Outline of the floating texts: nearly black and thick, since they sit on the interface canvas
