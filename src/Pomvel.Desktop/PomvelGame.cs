@@ -83,8 +83,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         {
             var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount };
             if (_options.autoplaySkill is float skill) settings.skill = skill;
+            if (_options.autoplayMode is Pomvel.Game.Profile.SelectMode mode) settings.mode = mode;
             _bot = new AutoplayBot(settings);
-            Log.Info($"Autoplay: the bot plays (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
+            Log.Info($"Autoplay: the bot plays {_bot.settings.mode} (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
         }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
