@@ -20,6 +20,7 @@ public static class PomvelGame
         ArtKit.Generate();
         SoundKit.Generate();
         TemplateCatalog.RegisterAll();
+        PhysicsLayers.Configure(scene);
         return GameSceneBuilder.Build(scene);
     }
 

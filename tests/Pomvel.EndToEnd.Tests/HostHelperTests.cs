@@ -77,4 +77,25 @@ public class HostHelperTests
     {
         Assert.Equal(octaves, MonoGameAudioBackend.PitchToOctaves(rate), 3);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_outline_glyph_is_the_glyph_grown_round_by_its_width(int radius)
+    {
+        const int size = 15, mid = 7;
+        var dot = new byte[size * size];
+        dot[mid * size + mid] = 255;
+        var grown = new byte[size * size];
+        OutlineGlyphs.Dilate(dot, grown, size, size, radius);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float d = MathF.Sqrt((x - mid) * (x - mid) + (y - mid) * (y - mid));
+            byte v = grown[y * size + x];
+            if (d <= radius - 0.5f) Assert.Equal(255, v);        // solid inside the width
+            else if (d >= radius + 0.5f) Assert.Equal(0, v);     // nothing beyond it
+            Assert.Equal(v, grown[x * size + y]);                // round: the same across the diagonal
+        }
+    }
 }

@@ -18,7 +18,10 @@ namespace Pomvel.Benchmarks.Game;
 /// </summary>
 internal sealed class HeavyPlayScene : IDisposable
 {
-    public const int WholeFruit = 36, CutFruit = 64;
+    /// <summary>Fruit of the standard busiest scene: 36 whole and 64 cut.</summary>
+    public const int StandardFruit = 100;
+
+    private readonly int _whole, _cutCount;
 
     /// <summary>Frames run after a refill before measuring: every new object has started by then.</summary>
     public int WarmFrames = 4;
@@ -26,8 +29,11 @@ internal sealed class HeavyPlayScene : IDisposable
     /// <summary>Frames the blade has swiped; its path is a loop below the fruit, so it never cuts one.</summary>
     private int _bladeFrame;
 
-    public HeavyPlayScene(int seed = 1)
+    /// <param name="fruit">Fruit in the scene: 36 % of them whole, the rest cut into halves with their juice.</param>
+    public HeavyPlayScene(int seed = 1, int fruit = StandardFruit)
     {
+        _whole = fruit * 36 / 100;
+        _cutCount = fruit - _whole;
         host = new HeadlessHost(seed) { buildDrawList = false };
         PlayerPrefs.current = null!;
         PomvelGame.Boot(host.scene);
@@ -53,24 +59,27 @@ internal sealed class HeavyPlayScene : IDisposable
         int templates = spawner.fruitsPrefabsList.Count;
         var whole = new List<GameObject>();
         var cut = new List<GameObject>();
-        for (int i = 0; i < WholeFruit + CutFruit; i++)
+        for (int i = 0; i < _whole + _cutCount; i++)
         {
             GameObject? fruit = spawner.Create_Fruit(i % templates, i % 4);
             if (fruit == null) continue;
-            (i < WholeFruit ? whole : cut).Add(fruit);
+            (i < _whole ? whole : cut).Add(fruit);
         }
         host.Step(); // the throws happen on the first frame
 
         // Spread the whole fruit over the upper screen, drifting slowly so they stay there while measured.
+        // Bigger crowds pack tighter into the same part of the screen.
+        float wholeRow = 4.4f / MathF.Max(4f, MathF.Ceiling(whole.Count / 9f));
+        float cutRow = 2.8f / MathF.Max(4f, MathF.Ceiling(cut.Count / 9f));
         for (int i = 0; i < whole.Count; i++)
         {
-            var at = new Vector2(-2.3f + (i % 9) * 0.575f, 0.2f + (i / 9) * 1.1f);
+            var at = new Vector2(-2.3f + (i % 9) * 0.575f, 0.2f + (i / 9) * wholeRow);
             Hold(whole[i], at, new Vector2((i % 3 - 1) * 0.05f, 0.05f));
         }
         // The others are cut where they are, spread over the middle, as a destroy-all power would cut them.
         for (int i = 0; i < cut.Count; i++)
         {
-            Hold(cut[i], new Vector2(-2.3f + (i % 9) * 0.575f, -2.2f + (i / 9) * 0.7f), Vector2.Zero);
+            Hold(cut[i], new Vector2(-2.3f + (i % 9) * 0.575f, -2.2f + (i / 9) * cutRow), Vector2.Zero);
             BladeManager.cutAngle = i * 37f % 360f - 180f;
             FruitManager manager = cut[i].GetComponent<FruitManager>()!;
             manager.Fruit_BG_Splash();

@@ -38,17 +38,24 @@ public sealed class DrawListRenderer : IDisposable
         _device.RasterizerState = _plain;
         float pixelsPerViewUnit = box.width / Camera.ViewWidth;
 
-        // The view's background colour fills the letterboxed area only; the bars stay black.
-        Texture2D white = Upload(EngineTexture.White);
-        XnaColor bg = new(list.clearColor.ToPackedRgba()) { A = 255 };
-        _batch.Begin(white, BlendState.Opaque);
-        _batch.Add(V(-540f, -960f, 0f, 1f, bg), V(-540f, 960f, 0f, 0f, bg), V(540f, 960f, 1f, 0f, bg), V(540f, -960f, 1f, 1f, bg));
+        // Everything before the last opaque picture covering the whole view (the background, a full-screen page)
+        // is hidden by it: start there. Without one, the view's background colour fills the letterboxed area only;
+        // the bars stay black.
+        int first = list.coverCommand;
+        if (first < 0)
+        {
+            Texture2D white = Upload(EngineTexture.White);
+            XnaColor bg = new(list.clearColor.ToPackedRgba()) { A = 255 };
+            _batch.Begin(white, BlendState.Opaque);
+            _batch.Add(V(-540f, -960f, 0f, 1f, bg), V(-540f, 960f, 0f, 0f, bg), V(540f, 960f, 1f, 0f, bg), V(540f, -960f, 1f, 1f, bg));
+            first = 0;
+        }
 
         bool clipOn = false;
         Rect clip = default;
         ReadOnlySpan<DrawVertex> vertices = list.vertices;
         ReadOnlySpan<DrawCommand> commands = list.commands;
-        for (int c = 0; c < commands.Length; c++)
+        for (int c = first; c < commands.Length; c++)
         {
             ref readonly DrawCommand cmd = ref commands[c];
             if (cmd.hasClip != clipOn || (clipOn && !SameRect(cmd.clip, clip)))
@@ -65,9 +72,10 @@ public sealed class DrawListRenderer : IDisposable
                 continue;
             }
             Texture2D tex = Upload(cmd.texture ?? EngineTexture.White);
-            _batch.Begin(tex, cmd.additive ? BlendState.Additive : BlendState.NonPremultiplied);
+            _batch.Begin(tex, cmd.additive ? BlendState.Additive : cmd.opaque ? BlendState.Opaque : BlendState.NonPremultiplied);
             int end = Math.Min(cmd.firstVertex + cmd.quadCount * 4, vertices.Length);
-            for (int v = cmd.firstVertex; v + 3 < end; v += 4)
+            int start = c == list.coverCommand ? list.coverVertex : cmd.firstVertex;
+            for (int v = start; v + 3 < end; v += 4)
                 _batch.Add(V(vertices[v]), V(vertices[v + 1]), V(vertices[v + 2]), V(vertices[v + 3]));
         }
         _batch.Flush();

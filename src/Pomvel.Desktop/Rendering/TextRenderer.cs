@@ -31,7 +31,10 @@ public sealed class TextRenderer : IFontStashRenderer2
     {
         GraphicsDevice = device;
         _batch = batch;
-        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
+        _fonts = new FontSystem(new FontSystemSettings
+        {
+            PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024, GlyphRenderer = OutlineGlyphs.Render,
+        });
         _fonts.AddFont(fontData);
     }
 
@@ -80,19 +83,19 @@ public sealed class TextRenderer : IFontStashRenderer2
         List<TextSegment> segs = layout.segments;
         if (t.outline.a > 0f && t.outlineWidth > 0f)
         {
-            float o = Math.Max(1f, t.outlineWidth * s);
-            // The label already folded its opacity into the outline colour.
+            // One pass of grown glyphs in the outline colour; the label already folded its opacity into it.
+            int width = Math.Clamp((int)MathF.Round(t.outlineWidth * s), 1, MaxOutlinePixels);
             XnaColor oc = Premultiply(t.outline.r, t.outline.g, t.outline.b, t.outline.a);
-            for (int k = 0; k < 8; k++)
-            {
-                float ang = k * MathF.PI / 4f;
-                DrawSegments(t, segs, oc, true, MathF.Cos(ang) * o, MathF.Sin(ang) * o);
-            }
+            DrawSegments(t, segs, oc, true, width);
         }
-        DrawSegments(t, segs, default, false, 0f, 0f);
+        DrawSegments(t, segs, default, false, 0);
     }
 
-    private void DrawSegments(in TextDraw t, List<TextSegment> segs, XnaColor fixedColor, bool useFixed, float ox, float oy)
+    /// <summary>Widest outline in screen pixels (a grown glyph costs its area times the width squared to make once).</summary>
+    private const int MaxOutlinePixels = 24;
+
+    /// <param name="outlinePixels">Above 0: draw the glyphs grown by this many pixels (the outline pass).</param>
+    private void DrawSegments(in TextDraw t, List<TextSegment> segs, XnaColor fixedColor, bool useFixed, int outlinePixels)
     {
         for (int i = 0; i < segs.Count; i++)
         {
@@ -110,13 +113,15 @@ public sealed class TextRenderer : IFontStashRenderer2
             _shear = run.italic ? 0.2f : 0f;
             _shearBaseY = seg.y + font.LineHeight;
             var segment = new StringSegment(text, seg.start, seg.length);
-            var pos = new XnaVector2(seg.x + ox, seg.y + oy);
-            font.DrawText(this, segment, pos, color);
+            // A grown glyph carries its extra width as a margin on every side: move it back by that margin.
+            var pos = new XnaVector2(seg.x - outlinePixels, seg.y - outlinePixels);
+            FontSystemEffect effect = outlinePixels > 0 ? FontSystemEffect.Stroked : FontSystemEffect.None;
+            font.DrawText(this, segment, pos, color, effect: effect, effectAmount: outlinePixels);
             if (run.bold)
             {
                 // Fake bold: the same glyphs again, a pixel or two to the right.
                 float b = Math.Clamp(seg.pixelSize / 24f, 1f, 2f);
-                font.DrawText(this, segment, new XnaVector2(pos.X + b, pos.Y), color);
+                font.DrawText(this, segment, new XnaVector2(pos.X + b, pos.Y), color, effect: effect, effectAmount: outlinePixels);
             }
         }
     }

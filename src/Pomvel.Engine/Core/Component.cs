@@ -61,6 +61,9 @@ public abstract class Component
 
     // ----- named scheduled calls (game time: they stand still at time scale 0) -----
 
+    /// <summary>Calls of this component the scheduler still holds (so cancelling all of them can skip the scan).</summary>
+    internal int pendingCalls;
+
     /// <summary>Calls <paramref name="method"/> once after <paramref name="delay"/> seconds; its name is the method's name.</summary>
     public void Invoke(Action method, float delay) => Scheduling.Scheduler.Current.Schedule(this, method, delay, -1f);
 

@@ -23,6 +23,7 @@ public abstract class Collider2D : Component, ISceneRegistered
     internal float minX, maxX, minY, maxY;
     internal bool moved, sweepReset = true, hasBody;
     internal int bodyStamp;
+    internal int layerIndex, order; // this check's layer and place in the left-edge order
 
     /// <summary>Always true: this engine's colliders are all triggers.</summary>
     public bool isTrigger { get => true; set { } }

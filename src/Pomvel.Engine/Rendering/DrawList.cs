@@ -34,6 +34,8 @@ public struct DrawCommand
     public TextDraw text;
     /// <summary>Additive blending (glows, flashes) instead of normal alpha blending.</summary>
     public bool additive;
+    /// <summary>Every quad of the command is fully opaque: no blending needed.</summary>
+    public bool opaque;
 }
 
 /// <summary>How a text label is laid out and placed, for the host's font renderer.</summary>
@@ -97,22 +99,40 @@ public sealed class DrawList
     /// <summary>Background colour behind everything.</summary>
     public Color clearColor = Color.black;
 
+    /// <summary>The last command holding an opaque quad that covers the whole view (a full-screen background or
+    /// screen), or -1: nothing drawn before it can show, so a host may start there, at <see cref="coverVertex"/>,
+    /// and skip clearing the view.</summary>
+    public int coverCommand { get; private set; } = -1;
+
+    /// <summary>The first vertex of that covering quad.</summary>
+    public int coverVertex { get; private set; }
+
     public void Clear()
     {
         _vertexCount = 0;
         _commandCount = 0;
         _clipOn = false;
+        coverCommand = -1;
+        coverVertex = 0;
     }
 
     /// <summary>Everything added until <see cref="PopClip"/> is cut to <paramref name="viewRect"/>.</summary>
     public void PushClip(Rect viewRect) { _clipOn = true; _clip = viewRect; }
     public void PopClip() { _clipOn = false; }
 
-    /// <summary>Adds a quad with corners in order lower-left, upper-left, upper-right, lower-right.</summary>
-    public void AddQuad(Texture texture, in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d, bool additive = false)
+    /// <summary>Adds a quad with corners in order lower-left, upper-left, upper-right, lower-right.
+    /// <paramref name="opaque"/>: the texture area is fully opaque (the vertex colours are checked here).</summary>
+    public void AddQuad(Texture texture, in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d, bool additive = false,
+        bool opaque = false)
     {
-        ref DrawCommand cmd = ref CurrentQuadCommand(texture, additive);
+        opaque = opaque && !additive && (a.color & b.color & c.color & d.color) >> 24 == 0xFF;
+        ref DrawCommand cmd = ref CurrentQuadCommand(texture, additive, opaque);
         EnsureVertices(4);
+        if (opaque && !_clipOn && CoversView(a.position, b.position, c.position, d.position))
+        {
+            coverCommand = _commandCount - 1;
+            coverVertex = _vertexCount;
+        }
         _vertices[_vertexCount++] = a;
         _vertices[_vertexCount++] = b;
         _vertices[_vertexCount++] = c;
@@ -120,8 +140,18 @@ public sealed class DrawList
         cmd.quadCount++;
     }
 
+    /// <summary>An upright rectangle (lower-left, upper-left, upper-right, lower-right) over the whole view.</summary>
+    private static bool CoversView(Vector2 ll, Vector2 ul, Vector2 ur, Vector2 lr)
+    {
+        const float e = 0.01f, halfW = Camera.ViewWidth * 0.5f - e, halfH = Camera.ViewHeight * 0.5f - e;
+        if (ll.X != ul.X || ur.X != lr.X || ll.Y != lr.Y || ul.Y != ur.Y) return false;
+        return MathF.Min(ll.X, ur.X) <= -halfW && MathF.Max(ll.X, ur.X) >= halfW
+            && MathF.Min(ll.Y, ur.Y) <= -halfH && MathF.Max(ll.Y, ur.Y) >= halfH;
+    }
+
     /// <summary>Adds a quad of a sprite (or a plain texture area) from four corners and a uv box (u0, v0 top-left, u1, v1 bottom-right).</summary>
-    public void AddQuad(Texture texture, Vector2 ll, Vector2 ul, Vector2 ur, Vector2 lr, Vector4 uv, Color color, bool additive = false)
+    public void AddQuad(Texture texture, Vector2 ll, Vector2 ul, Vector2 ur, Vector2 lr, Vector4 uv, Color color, bool additive = false,
+        bool opaque = false)
     {
         uint c = color.ToPackedRgba();
         AddQuad(texture,
@@ -129,7 +159,7 @@ public sealed class DrawList
             new DrawVertex(ul, new Vector2(uv.X, uv.Y), c),
             new DrawVertex(ur, new Vector2(uv.Z, uv.Y), c),
             new DrawVertex(lr, new Vector2(uv.Z, uv.W), c),
-            additive);
+            additive, opaque);
     }
 
     public void AddText(in TextDraw text)
@@ -141,19 +171,19 @@ public sealed class DrawList
         };
     }
 
-    private ref DrawCommand CurrentQuadCommand(Texture texture, bool additive)
+    private ref DrawCommand CurrentQuadCommand(Texture texture, bool additive, bool opaque)
     {
         if (_commandCount > 0)
         {
             ref DrawCommand last = ref _commands[_commandCount - 1];
-            if (last.kind == DrawKind.Quads && last.texture == texture && last.additive == additive
+            if (last.kind == DrawKind.Quads && last.texture == texture && last.additive == additive && last.opaque == opaque
                 && last.hasClip == _clipOn && (!_clipOn || RectEquals(last.clip, _clip)))
                 return ref last;
         }
         EnsureCommands();
         _commands[_commandCount] = new DrawCommand
         {
-            kind = DrawKind.Quads, texture = texture, firstVertex = _vertexCount, additive = additive,
+            kind = DrawKind.Quads, texture = texture, firstVertex = _vertexCount, additive = additive, opaque = opaque,
             hasClip = _clipOn, clip = _clip,
         };
         return ref _commands[_commandCount++];

@@ -57,7 +57,7 @@ public sealed class SpriteRenderer : Renderer
         list.AddQuad(s.texture,
             Project(xMin, yMin, toView), Project(xMin, yMax, toView),
             Project(xMax, yMax, toView), Project(xMax, yMin, toView),
-            uv, color, additive);
+            uv, color, additive, opaque: s.opaque);
     }
 
     private static Vector2 Project(float x, float y, in Matrix4x4 m)

@@ -53,6 +53,10 @@ public sealed class Sprite
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top (zero: not sliced).</summary>
     public System.Numerics.Vector4 border { get; init; }
 
+    /// <summary>True when every pixel of the rectangle is fully opaque, so a host may draw it without blending and
+    /// skip whatever it covers.</summary>
+    public bool opaque { get; init; }
+
     /// <summary>Size in world units.</summary>
     public System.Numerics.Vector2 worldSize => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

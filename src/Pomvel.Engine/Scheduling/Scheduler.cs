@@ -50,6 +50,7 @@ public sealed class Scheduler
         e.due = _now + Math.Max(0f, delay);
         e.rate = rate;
         e.dead = false;
+        owner.pendingCalls++;
         _entries.Add(e);
     }
 
@@ -64,6 +65,7 @@ public sealed class Scheduler
 
     public void CancelAll(Component owner)
     {
+        if (owner.pendingCalls == 0) return; // most destroyed components never scheduled anything
         for (int i = 0; i < _entries.Count; i++)
         {
             Entry e = _entries[i];
@@ -111,6 +113,7 @@ public sealed class Scheduler
     private void Kill(Entry e)
     {
         e.dead = true;
+        if (e.owner != null) e.owner.pendingCalls--;
         _deadCount++;
     }
 

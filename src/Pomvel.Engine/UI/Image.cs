@@ -69,7 +69,7 @@ public sealed partial class Image : Graphic
         if (r.width <= 0f || r.height <= 0f) return;
 
         var mesh = new Mesh(list, sprite?.texture ?? Texture.White, sprite?.uv ?? new Vector4(0, 0, 1, 1),
-            UIGeometry.To2D(toView), c.ToPackedRgba());
+            UIGeometry.To2D(toView), c.ToPackedRgba(), sprite == null || sprite.opaque);
         switch (type)
         {
             case Type.Sliced when sprite != null && sprite.border != Vector4.Zero:
@@ -132,10 +132,11 @@ public sealed partial class Image : Graphic
         private readonly Vector4 _uv;
         private readonly Matrix3x2 _toView;
         private readonly uint _color;
+        private readonly bool _opaque;
 
-        public Mesh(DrawList list, Texture texture, Vector4 uv, Matrix3x2 toView, uint color)
+        public Mesh(DrawList list, Texture texture, Vector4 uv, Matrix3x2 toView, uint color, bool opaque)
         {
-            _list = list; _texture = texture; _uv = uv; _toView = toView; _color = color;
+            _list = list; _texture = texture; _uv = uv; _toView = toView; _color = color; _opaque = opaque;
         }
 
         /// <summary>A vertex at a local point whose place in the sprite is (fx, fy), measured from the lower left.</summary>
@@ -150,7 +151,7 @@ public sealed partial class Image : Graphic
                 Vertex(new Vector2(r.x, r.y), u0, v0),
                 Vertex(new Vector2(r.x, r.y + r.height), u0, v1),
                 Vertex(new Vector2(r.x + r.width, r.y + r.height), u1, v1),
-                Vertex(new Vector2(r.x + r.width, r.y), u1, v0));
+                Vertex(new Vector2(r.x + r.width, r.y), u1, v0), opaque: _opaque);
         }
 
         /// <summary>A triangle, drawn as a quad whose last two corners coincide.</summary>

@@ -145,16 +145,22 @@ public static partial class ArtKit
         if (!p.trim || maxX < 0) { minX = 0; minY = 0; maxX = w - 1; maxY = h - 1; }
         p.x0 = minX; p.y0 = minY; p.w = maxX - minX + 1; p.h = maxY - minY + 1;
         var outPx = new byte[p.w * p.h * 4];
+        bool opaque = true;
         for (int y = 0; y < p.h; y++)
-            px.Slice(((y + minY) * w + minX) * 4, p.w * 4).CopyTo(outPx.AsSpan(y * p.w * 4));
+        {
+            Span<byte> row = px.Slice(((y + minY) * w + minX) * 4, p.w * 4);
+            row.CopyTo(outPx.AsSpan(y * p.w * 4));
+            for (int i = 3; opaque && i < row.Length; i += 4) opaque = row[i] == 255;
+        }
         p.pixels = outPx;
+        p.opaque = opaque;
     }
 
     private static Sprite MakeSprite(Picture p, Texture t, int x, int y)
     {
         Vector2 pv = p.pivotPixels ?? new Vector2(p.width / 2f, p.height / 2f);
         var pivot = new Vector2((pv.X - p.x0) / p.w, 1f - (pv.Y - p.y0) / p.h);
-        return new Sprite(p.path, t, new Rect(x, y, p.w, p.h), pivot, p.pixelsPerUnit) { border = p.border };
+        return new Sprite(p.path, t, new Rect(x, y, p.w, p.h), pivot, p.pixelsPerUnit) { border = p.border, opaque = p.opaque };
     }
 
     private static void Single(Picture p, Dictionary<string, Sprite> sprites, List<Texture> textures)

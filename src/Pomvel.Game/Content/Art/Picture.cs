@@ -25,5 +25,7 @@ internal sealed class Picture
 
     // Filled when painted.
     internal byte[]? pixels;
+    /// <summary>Every kept pixel is fully opaque (backgrounds): drawn without blending.</summary>
+    internal bool opaque;
     internal int x0, y0, w, h;
 }

@@ -46,7 +46,7 @@ public static class FruitTemplates
 
     private static GameObject Build_Fruit(string name, Color juice, Template halves, Template splashBg)
     {
-        var fruit = new GameObject(name) { tag = "Fruit" };
+        var fruit = new GameObject(name) { tag = "Fruit", layer = PhysicsLayers.Flying };
         var sr = fruit.AddComponent<SpriteRenderer>();
         sr.sprite = GameplayArt.Whole(name);
         sr.sortingOrder = SortingOrders.Fruit;
@@ -66,7 +66,7 @@ public static class FruitTemplates
     /// below the cut, child 1 the half above, each on its own body.</summary>
     private static GameObject Build_Halves(string name)
     {
-        var root = new GameObject(name + "Slice");
+        var root = new GameObject(name + "Slice") { layer = PhysicsLayers.Flying };
         root.AddComponent(new CircleCollider2D { radius = 0.3f });
         root.AddComponent<FruitCutedPartManager>();
         float turn = GameplayArt.HalvesTurn(name);
@@ -77,7 +77,7 @@ public static class FruitTemplates
 
     private static void Half(GameObject root, string name, Sprite? sprite, float turn)
     {
-        var half = new GameObject(name);
+        var half = new GameObject(name) { layer = PhysicsLayers.Flying };
         var sr = half.AddComponent<SpriteRenderer>();
         sr.sprite = sprite;
         sr.sortingOrder = SortingOrders.Halves;

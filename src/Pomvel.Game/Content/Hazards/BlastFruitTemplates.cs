@@ -60,7 +60,7 @@ public static class BlastFruitTemplates
 
     private static GameObject Build_Blast_Fruit(string deal, string fruit, Template burst, Template flash, Template stain)
     {
-        var obj = new GameObject(deal) { tag = "BlastFruit" };
+        var obj = new GameObject(deal) { tag = "BlastFruit", layer = PhysicsLayers.Flying };
         var sr = obj.AddComponent<SpriteRenderer>();
         sr.sprite = ArtKit.BlastFruit(deal);
         sr.sortingOrder = SortingOrders.Fruit;

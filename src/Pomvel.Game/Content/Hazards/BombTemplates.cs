@@ -62,7 +62,7 @@ public static class BombTemplates
 
     private static GameObject Build_Bomb()
     {
-        var bomb = new GameObject("Bomb") { tag = "Bomb" };
+        var bomb = new GameObject("Bomb") { tag = "Bomb", layer = PhysicsLayers.Flying };
         var sr = bomb.AddComponent<SpriteRenderer>();
         sr.sprite = ArtKit.Get(ArtPaths.Bomb);
         sr.sortingOrder = SortingOrders.Fruit;

@@ -79,7 +79,7 @@ public static class PowerFruitTemplates
 
     private static GameObject Build_Power_Fruit(string name, string tag, string art, Color glow, Color trailColour, Template flash)
     {
-        var fruit = new GameObject(name) { tag = tag };
+        var fruit = new GameObject(name) { tag = tag, layer = PhysicsLayers.Flying };
         var sr = fruit.AddComponent<SpriteRenderer>();
         sr.sprite = ArtKit.PowerFruit(art);
         sr.sortingOrder = SortingOrders.Fruit;
@@ -132,7 +132,7 @@ public static class PowerFruitTemplates
     /// Tagged "PowerFruit" so a critical cut never lands on it.</summary>
     private static GameObject Build_Halves(string name, string art)
     {
-        var root = new GameObject(name + "Slice") { tag = "PowerFruit" };
+        var root = new GameObject(name + "Slice") { tag = "PowerFruit", layer = PhysicsLayers.Flying };
         root.AddComponent(new CircleCollider2D { radius = 0.3f });
         root.AddComponent<FruitCutedPartManager>();
         Sprite? whole = ArtKit.PowerFruit(art);
@@ -143,7 +143,7 @@ public static class PowerFruitTemplates
 
     private static void Half(GameObject root, string name, Sprite? whole, bool upper)
     {
-        var half = new GameObject(name);
+        var half = new GameObject(name) { layer = PhysicsLayers.Flying };
         var sr = half.AddComponent<SpriteRenderer>();
         sr.sprite = whole == null ? null : Half_Of(whole, upper);
         sr.sortingOrder = SortingOrders.Halves;
