@@ -50,12 +50,22 @@ public partial class GamePlayScreenManager
         if (timeFreezeAlphaForFedOut <= 0.04f)
         {
             CancelInvoke(nameof(Fed_Out_TimeFreeze_Anim));
+            freezeTint = 0f;
+            if (timeIcon != null) timeIcon.color = Color.white;
             timeFreezeAlphaForFedOut = 1f;
         }
     }
 
+    /// <summary>The clock's colour while the time stands still.</summary>
+    public static readonly Color FrozenClockColour = new(0.55f, 0.85f, 1f, 1f);
+
+    /// <summary>How far the clock is tinted icy blue (0..1): it follows the frost overlay's fade.</summary>
+    public float freezeTint { get; private set; }
+
     private void Set_Freeze_Alpha(float alpha)
     {
+        freezeTint = Math.Clamp(alpha, 0f, 1f);
+        if (timeIcon != null) timeIcon.color = Color.Lerp(Color.white, FrozenClockColour, freezeTint);
         if (timeFreezeScreenCanvasGroup != null) timeFreezeScreenCanvasGroup.alpha = alpha;
         if (timeFreezeBorderCanvasGroup != null) timeFreezeBorderCanvasGroup.alpha = alpha;
     }
@@ -77,6 +87,8 @@ public partial class GamePlayScreenManager
         slowModeObj = null;
         timeFreezeScreenImgObj?.SetActive(false);
         timeFreezeBorderImageObj?.SetActive(false);
+        freezeTint = 0f;
+        if (timeIcon != null) timeIcon.color = Color.white;
     }
 
     /// <summary>How long the flash stays fully white once shown (it has burst open by then), and how long it then

@@ -28,6 +28,9 @@ public partial class GamePlayScreenManager
     public GameObject? timeFreezeBorderImageObj, timeFreezeScreenImgObj;
     public CanvasGroup? timeFreezeBorderCanvasGroup, timeFreezeScreenCanvasGroup;
     public Text? stageText, timeText;
+
+    /// <summary>The clock's icon beside the time (tinted while the time is frozen).</summary>
+    public Image? timeIcon;
     public Image? time_Fill_Image;
 
     /// <summary>One-shot stage progress (tasks done of the stage's tasks), 0..1.</summary>

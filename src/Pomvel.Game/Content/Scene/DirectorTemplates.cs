@@ -133,7 +133,12 @@ public static class DirectorTemplates
     public static GameObject BuildBlastText() => BuildFloatingText("BlastText", new Color(0.55f, 0.9f, 0.3f), 1.2f);
 
     /// <summary>The critical-cut text: "Critical" with the points as child 0.</summary>
-    public static GameObject BuildCriticleText() => BuildFloatingText("CriticleText", new Color(1f, 0.35f, 0.2f), 1.2f);
+    public static GameObject BuildCriticleText()
+    {
+        GameObject text = BuildFloatingText("CriticleText", new Color(1f, 0.35f, 0.2f), 1.2f);
+        text.GetComponent<FloatingTextLife>()!.inFront = true;
+        return text;
+    }
 
     /// <summary>Outline of the floating texts: nearly black and thick, since they sit on the interface canvas
     /// behind the flying juice and halves and must still read over bright stains and drops.</summary>

@@ -136,16 +136,19 @@ internal static class GamePlayScreenTemplate
     private static void Build_Clock(GamePlayScreenManager screen, Transform t)
     {
         GameObject clock = UiKit.Node("Time", t, new Vector2(-200f, TopRowY), new Vector2(330f, 130f), TopRight);
-        Picture(clock.transform, "Icon", Piece("Timer"), new Vector2(-110f, 0f), new Vector2(110f, 110f));
+        screen.timeIcon = Picture(clock.transform, "Icon", Piece("Timer"), new Vector2(-110f, 0f), new Vector2(110f, 110f));
         Text label = Label(clock.transform, "TimeValue", "1:40", new Vector2(70f, 0f), new Vector2(230f, 130f), 100f, UiKit.Cream, TextAnchor.MiddleLeft);
         screen.timeText = label;
 
         var controller = new AnimatorController("TimeText");
         controller.AddBool("IsChangeColour");
         Color cream = UiKit.Cream;
-        AnimatorState normal = controller.AddState("Normal", new AnimationClip("Normal", 0.1f, loop: true, (_, _) => label.color = cream));
+        // Frozen, the clock reads icy blue (as strong as the frost overlay is).
+        AnimatorState normal = controller.AddState("Normal", new AnimationClip("Normal", 0.1f, loop: true,
+            (_, _) => label.color = Color.Lerp(cream, GamePlayScreenManager.FrozenClockColour, screen.freezeTint)));
         AnimatorState warning = controller.AddState("Warning", new AnimationClip("Warning", 0.6f, loop: true,
-            (_, k) => label.color = Color.Lerp(Red, cream, 0.5f + 0.5f * MathF.Cos(k * MathF.Tau))));
+            (_, k) => label.color = Color.Lerp(Color.Lerp(Red, cream, 0.5f + 0.5f * MathF.Cos(k * MathF.Tau)),
+                GamePlayScreenManager.FrozenClockColour, screen.freezeTint)));
         controller.defaultState = normal;
         normal.AddTransition(warning).WhenBool("IsChangeColour", true);
         warning.AddTransition(normal).WhenBool("IsChangeColour", false);
