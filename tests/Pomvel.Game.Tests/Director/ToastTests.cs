@@ -6,6 +6,20 @@ namespace Pomvel.Game.Tests.Director;
 /// <summary>The toast: opaque for 1 s, fading to 2 s, reused by a second message.</summary>
 public sealed class ToastTests
 {
+    [Theory]
+    [InlineData(1, "LEVEL UP! Level 2")]
+    [InlineData(3, "LEVEL UP! Level 4\nPipeline mode unlocked!")]
+    [InlineData(7, "LEVEL UP! Level 8\nOne Shot mode unlocked!")]
+    public void A_new_level_is_announced_with_the_mode_it_opens(int from, string message)
+    {
+        using var f = new DirectorFixture();
+        f.data.levelNumber = from;
+        f.data.totalXp = f.data.Xp_For_LevelComplete();
+        f.data.Check_For_Level_Update();
+        Assert.Equal(from + 1, f.data.levelNumber);
+        Assert.Equal(message, f.gm.tostPanel!.GetComponent<Tostscript>()!.toastText!.text);
+    }
+
     [Fact]
     public void A_toast_fades_between_one_and_two_seconds_and_leaves_the_screen_list()
     {
