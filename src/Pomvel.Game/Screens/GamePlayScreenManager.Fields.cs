@@ -24,6 +24,9 @@ public partial class GamePlayScreenManager
     // ----- display groups -----
     public GameObject? scoreObj, bestScoreObj, timeObj, customModeLifeImage, fruitIcon, fruitPipeline;
     public GameObject? stageTextObj, timeCountImageIcon, oneShotStageProgressObj;
+
+    /// <summary>The one-shot stage timer drawn as a long bar under the pipe.</summary>
+    public GameObject? oneShotTimerBarObj;
     public GameObject? gameOverWhiteScreen, gameOverTextObj, pauseBtnObj, blastFruitThumbContainer;
     public GameObject? timeFreezeBorderImageObj, timeFreezeScreenImgObj;
     public CanvasGroup? timeFreezeBorderCanvasGroup, timeFreezeScreenCanvasGroup;

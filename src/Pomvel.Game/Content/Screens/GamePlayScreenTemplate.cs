@@ -175,6 +175,9 @@ internal static class GamePlayScreenTemplate
         slider.value = 0f;
         screen.oneShotStageProgressObj = progress;
         screen.oneShotstageCompleteProgressSlider = slider;
+        // The bar counts the stage's tasks, not time: it says so.
+        Text caption = Label(progress.transform, "Caption", "TASKS", Vector2.Zero, new Vector2(520f, 40f), 28f, UiKit.Cream);
+        caption.outlineWidth = 3f;
 
         GameObject timer = UiKit.Node("TimeCountImage", t, new Vector2(-110f, TopRowY - 10f), new Vector2(150f, 150f), TopRight);
         Picture(timer.transform, "Back", Piece("Timer"), Vector2.Zero, new Vector2(150f, 150f), null, new Color(0.3f, 0.3f, 0.35f, 0.7f));
@@ -185,5 +188,18 @@ internal static class GamePlayScreenTemplate
         timeFill.fillAmount = 1f;
         screen.time_Fill_Image = timeFill;
         screen.timeCountImageIcon = timer;
+
+        // The stage timer as a long bar under the pipe, draining with the clock's wedge.
+        GameObject timerBar = UiKit.Node("OneShotTimerBar", t, new Vector2(0f, PipeY - 92f), new Vector2(PipeWidth, 30f), TopCentre);
+        Image barBack = Picture(timerBar.transform, "Back", Piece("LevelBarBack"), Vector2.Zero, new Vector2(PipeWidth, 30f));
+        barBack.type = Image.Type.Sliced;
+        Image barFill = Picture(timerBar.transform, "Fill", Piece("White"), Vector2.Zero, new Vector2(PipeWidth - 12f, 18f));
+        barFill.type = Image.Type.Filled;
+        barFill.fillMethod = Image.FillMethod.Horizontal;
+        barFill.fillAmount = 1f;
+        TimerBarMirror mirror = timerBar.AddComponent<TimerBarMirror>();
+        mirror.source = timeFill;
+        mirror.bar = barFill;
+        screen.oneShotTimerBarObj = timerBar;
     }
 }
