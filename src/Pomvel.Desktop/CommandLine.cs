@@ -45,7 +45,7 @@ public sealed class CommandLine
           --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly
           --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
           --set KEY=VALUE          override a setting of settings.json (repeatable)
-          --autoplay               let the bot play (slices the menu fruit, plays classic games, retries)
+          --autoplay               let the bot play (slices the menu fruit, plays every mode, retries and goes home)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
           --autoplay-mode MODE     the mode the bot plays: classic (default), time, pipeline or oneshot
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit

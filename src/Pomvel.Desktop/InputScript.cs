@@ -4,9 +4,10 @@ using Pomvel.Engine;
 
 namespace Pomvel.Desktop;
 
-public enum ScriptAction { Down, Move, Up, Key }
+public enum ScriptAction { Down, Move, Up, Key, Wheel }
 
-/// <summary>One timed event of an input script: a touch at a canvas point or a key tap.</summary>
+/// <summary>One timed event of an input script: a touch at a canvas point, a key tap or a turn of the mouse wheel
+/// (its notches in <c>position.Y</c>).</summary>
 public readonly record struct ScriptEvent(float time, ScriptAction action, Vector2 position, KeyCode key);
 
 /// <summary>
@@ -17,9 +18,11 @@ public readonly record struct ScriptEvent(float time, ScriptAction action, Vecto
 /// 0.52 move 100 -280
 /// 0.70 up
 /// 1.00 key Escape
+/// 1.20 wheel -3
 /// </code>
-/// A key event presses the key for one frame. Events are played in time order (lines with the same time keep their
-/// order).
+/// A key event presses the key for one frame; a wheel event turns the wheel by that many notches (positive "up",
+/// away from the player) in one frame, over wherever the pointer is. Moves at the same time reach the game as the
+/// motion events of one frame. Events are played in time order (lines with the same time keep their order).
 /// </summary>
 public sealed class InputScript
 {
@@ -45,7 +48,7 @@ public sealed class InputScript
             string where = $"{sourceName} line {n + 1}";
             if (!float.TryParse(f[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0f)
                 throw new FormatException($"{where}: \"{f[0]}\" is not a time in seconds.");
-            if (f.Length < 2) throw new FormatException($"{where}: missing the event (down, move, up or key).");
+            if (f.Length < 2) throw new FormatException($"{where}: missing the event (down, move, up, key or wheel).");
             switch (f[1].ToLowerInvariant())
             {
                 case "down":
@@ -64,8 +67,12 @@ public sealed class InputScript
                         throw new FormatException($"{where}: key needs one of {string.Join(", ", KeyNames())}.");
                     events.Add(new ScriptEvent(t, ScriptAction.Key, default, key));
                     break;
+                case "wheel":
+                    if (f.Length != 3) throw new FormatException($"{where}: wheel needs the notches it turns (positive up, e.g. -3).");
+                    events.Add(new ScriptEvent(t, ScriptAction.Wheel, new Vector2(0f, Number(f[2], where)), KeyCode.None));
+                    break;
                 default:
-                    throw new FormatException($"{where}: unknown event \"{f[1]}\" (use down, move, up or key).");
+                    throw new FormatException($"{where}: unknown event \"{f[1]}\" (use down, move, up, key or wheel).");
             }
         }
         // A stable sort: List.Sort is not, so order by time and then by line.

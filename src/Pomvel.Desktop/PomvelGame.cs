@@ -35,6 +35,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private DesktopPlatform? _platform;
     private MonoGameAudioBackend? _audio;
     private AutoplayBot? _bot;
+    private MotionEvents? _motion;
+    private readonly Vector2[] _motionPoints = new Vector2[MotionEvents.MaxPerFrame];
     private int _nextShot;
     private float _gameSeconds;
     private double _realSeconds;
@@ -43,6 +45,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private readonly List<KeyCode> _scriptKeysToRelease = new();
     private bool _soundPlayed;
     private bool _wasF11;
+    private int _lastWheel, _lastHorizontalWheel;
+    private bool _wheelKnown;
     private int _windowedWidth = 540, _windowedHeight = 960;
 
     public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene> buildScene)
@@ -78,10 +82,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _audio = audio as MonoGameAudioBackend;
         AudioSystem.backend = audio;
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
+        _motion = MotionEvents.TryStart();
         _scene = _buildScene();
+        Pomvel.Engine.Input.SetFocus(IsActive);
         if (_options.autoplay)
         {
-            var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount };
+            // After its first game the demo tours the ways in and out: every mode, and the pause screen's retry
+            // and home buttons beside the game-over screen's.
+            var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount, tour = true };
             if (_options.autoplaySkill is float skill) settings.skill = skill;
             if (_options.autoplayMode is Pomvel.Game.Profile.SelectMode mode) settings.mode = mode;
             _bot = new AutoplayBot(settings);
@@ -119,6 +127,10 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _scene.Step(step);
         _gameSeconds += step;
         ReleaseScriptKeys();
+        // The game decides whether it wants the arrow (not while the blade is the pointer); the bars and a window
+        // without the focus always show it.
+        bool cursor = Pomvel.Engine.Cursor.shown;
+        if (IsMouseVisible != cursor) IsMouseVisible = cursor;
 
         if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f) PlayRequestedSound();
         if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count)
@@ -156,12 +168,19 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
                 switch (e.action)
                 {
                     case ScriptAction.Down: _scriptDown = true; _scriptPosition = e.position; break;
-                    case ScriptAction.Move: _scriptPosition = e.position; break;
+                    case ScriptAction.Move:
+                        // Several moves due in one frame reach the game as that frame's motion events.
+                        _scriptPosition = e.position;
+                        if (_scriptDown) Pomvel.Engine.Input.MovePointer(Camera.ViewToScreen(e.position));
+                        break;
                     case ScriptAction.Up: _scriptDown = false; break;
                     case ScriptAction.Key: Pomvel.Engine.Input.SetKey(e.key, true); _scriptKeysToRelease.Add(e.key); break;
+                    case ScriptAction.Wheel: Pomvel.Engine.Input.AddScroll(e.position); break;
                 }
             }
         }
+
+        FeedWheel(windowInput);
 
         // The mouse, in game-view pixels with y up, measured from the view's lower-left corner.
         Vector2 mouseView = new(mouse.X - box.x, box.y + box.height - mouse.Y);
@@ -184,10 +203,43 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Vector2 p = _scriptPosition;
             Pomvel.Engine.Input.SetPointer(_scriptDown, Camera.ViewToScreen(p));
         }
-        else Pomvel.Engine.Input.SetPointer(mouseDown, mouseView);
+        else
+        {
+            FeedMotion(box, windowInput);
+            Pomvel.Engine.Input.SetPointer(mouseDown, mouseView);
+            return;
+        }
+        _motion?.Clear();
+    }
+
+    /// <summary>The mouse's motion events since the last frame, in game-view pixels, so the blade sweeps the whole
+    /// way the pointer went and not only the line to where it is now.</summary>
+    private void FeedMotion(ViewBox box, bool windowInput)
+    {
+        if (_motion == null) return;
+        int n = _motion.Drain(_motionPoints);
+        if (!windowInput) return;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = _motionPoints[i];
+            Pomvel.Engine.Input.MovePointer(new Vector2(p.X - box.x, box.y + box.height - p.Y));
+        }
     }
 
     private static void SetKey(KeyCode key, bool down) => Pomvel.Engine.Input.SetKey(key, down);
+
+    /// <summary>The wheel's turn since the last frame, in notches (the framework counts 120 a notch and keeps a
+    /// running total). Turns made while the window is in the background are dropped.</summary>
+    private void FeedWheel(bool windowInput)
+    {
+        MouseState mouse = Mouse.GetState();
+        int wheel = mouse.ScrollWheelValue, horizontal = mouse.HorizontalScrollWheelValue;
+        if (_wheelKnown && windowInput && (wheel != _lastWheel || horizontal != _lastHorizontalWheel))
+            Pomvel.Engine.Input.AddScroll(new Vector2((horizontal - _lastHorizontalWheel) / 120f, (wheel - _lastWheel) / 120f));
+        _lastWheel = wheel;
+        _lastHorizontalWheel = horizontal;
+        _wheelKnown = true;
+    }
 
     private void ReleaseScriptKeys()
     {
@@ -245,6 +297,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         _renderer.Render(_drawList, WindowBox);
         base.Draw(gameTime);
+        _renderer.AfterFrame();
     }
 
     /// <summary>Renders the view alone (no bars) at the window's view size into a target and saves it as PNG.</summary>
@@ -290,12 +343,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        Pomvel.Engine.Input.SetFocus(false);
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(true));
     }
 
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
+        Pomvel.Engine.Input.SetFocus(true);
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(false));
     }
 
@@ -312,6 +367,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     {
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationQuit());
         _platform?.CancelVibration();
+        _motion?.Dispose();
         base.OnExiting(sender, args);
     }
 
@@ -320,6 +376,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _renderer?.Dispose();
+            _motion?.Dispose();
             _audio?.Dispose();
             AudioSystem.backend = new SilentAudioBackend();
         }

@@ -41,6 +41,8 @@ public class GameRunTests
         string log = File.ReadAllText(dir["pomvel.log"]);
         Assert.Empty(ErrorLines(log));
         Assert.Contains("Exit after", log);
+        // The window's motion events are watched, so the blade can sweep every movement between two frames.
+        Assert.Contains("Mouse motion: every motion event of the window reaches the blade.", log);
 
         foreach (string name in new[] { "early.png", "late.png" })
         {

@@ -17,6 +17,7 @@ public class InputScriptTests
 
             0.70 up
             0.70 key P
+            1.20 wheel -2.5      # two and a half notches down
             """);
         Assert.Equal(new[]
         {
@@ -25,6 +26,7 @@ public class InputScriptTests
             new ScriptEvent(0.70f, ScriptAction.Up, default, KeyCode.None),
             new ScriptEvent(0.70f, ScriptAction.Key, default, KeyCode.P),
             new ScriptEvent(1.00f, ScriptAction.Key, default, KeyCode.Escape),
+            new ScriptEvent(1.20f, ScriptAction.Wheel, new Vector2(0f, -2.5f), KeyCode.None),
         }, s.events);
     }
 
@@ -52,6 +54,10 @@ public class InputScriptTests
     [InlineData("0.5 key None", "line 1")]
     [InlineData("0.5 key 3", "line 1")]
     [InlineData("0.1 up\n0.5 jump", "line 2")]
+    [InlineData("0.5 wheel", "line 1")]
+    [InlineData("0.5 wheel up", "line 1")]
+    [InlineData("0.5 wheel 1 2", "line 1")]
+    [InlineData("0.5 wheel NaN", "line 1")]
     public void A_bad_line_is_reported_by_number(string text, string where)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "t.txt"));

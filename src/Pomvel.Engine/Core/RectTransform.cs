@@ -53,10 +53,28 @@ public sealed class RectTransform : Transform
 
     private Vector2 ComputeSize()
     {
+        RefreshSize();
+        return _size;
+    }
+
+    // The size as last worked out and what from (as the world matrix is cached): every rectangle's size follows
+    // from its own settings and its parent's size, so a stamp chain tells when to work it out again.
+    private static int s_nextSizeStamp;
+    private Vector2 _size;
+    private int _sizeVersion = -1, _sizeParentStamp, _sizeStamp;
+    private RectTransform? _sizeParent;
+
+    private int RefreshSize()
+    {
         RectTransform? p = layoutParent;
-        if (p == null) return _sizeDelta;
-        Vector2 ps = p.ComputeSize();
-        return ps * (_anchorMax - _anchorMin) + _sizeDelta;
+        int parentStamp = p?.RefreshSize() ?? 0;
+        if (_sizeVersion == version && _sizeParent == p && _sizeParentStamp == parentStamp) return _sizeStamp;
+        _size = p == null ? _sizeDelta : p._size * (_anchorMax - _anchorMin) + _sizeDelta;
+        _sizeVersion = version;
+        _sizeParent = p;
+        _sizeParentStamp = parentStamp;
+        _sizeStamp = ++s_nextSizeStamp;
+        return _sizeStamp;
     }
 
     /// <summary>Sets the size along the anchors' span: with equal anchors this is the size itself.</summary>

@@ -24,6 +24,14 @@ public class Transform
     /// <summary>Raised counter bumped on every change, so caches (world matrices, layouts) know when to refresh.</summary>
     internal int version;
 
+    // The world matrix as last worked out, and what it was worked out from: this transform's version, the parent and
+    // the parent's world stamp. The stamp changes whenever the cached matrix is replaced, so a child knows a change
+    // anywhere above it without walking up the tree more than once. The inverse is made on demand.
+    private static int s_nextStamp;
+    private Matrix4x4 _world, _worldInverse;
+    private int _worldVersion = -1, _worldParentStamp, _worldStamp, _inverseStamp = -1;
+    private Transform? _worldParent;
+
     public virtual Vector3 localPosition
     {
         get => _localPosition;
@@ -56,14 +64,13 @@ public class Transform
         }
     }
 
-    /// <summary>The matrix from this object's local space to world space.</summary>
+    /// <summary>The matrix from this object's local space to world space (cached until something above changes).</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            Matrix4x4 m = localMatrix;
-            for (Transform? p = parent; p != null; p = p.parent) m *= p.localMatrix;
-            return m;
+            RefreshWorld();
+            return _world;
         }
     }
 
@@ -71,9 +78,30 @@ public class Transform
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv);
-            return inv;
+            RefreshWorld();
+            if (_inverseStamp != _worldStamp)
+            {
+                Matrix4x4.Invert(_world, out _worldInverse);
+                _inverseStamp = _worldStamp;
+            }
+            return _worldInverse;
         }
+    }
+
+    /// <summary>Brings the cached world matrix up to date; returns the stamp a child compares with.</summary>
+    private int RefreshWorld()
+    {
+        Transform? p = parent;
+        int parentStamp = p?.RefreshWorld() ?? 0;
+        if (_worldVersion == version && _worldParent == p && _worldParentStamp == parentStamp) return _worldStamp;
+        // A laid-out child's local position follows its parent's rectangle, which only changes with a change above
+        // (the parent's stamp), so the local matrix is read again here too.
+        _world = p == null ? localMatrix : localMatrix * p._world;
+        _worldVersion = version;
+        _worldParent = p;
+        _worldParentStamp = parentStamp;
+        _worldStamp = ++s_nextStamp;
+        return _worldStamp;
     }
 
     /// <summary>World position.</summary>
@@ -186,7 +214,11 @@ public class Transform
     }
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
-    internal void ClearParentInternal() => parent = null;
+    internal void ClearParentInternal()
+    {
+        parent = null;
+        version++;
+    }
 
     protected virtual void OnParentChanged() { }
 }

@@ -16,6 +16,8 @@ public sealed class HeadlessHost : IDisposable
     private DateTime _now;
     private bool _pointerDown;
     private Vector2 _pointerView;
+    private readonly List<Vector2> _motions = new();
+    private Vector2 _wheel;
 
     /// <param name="seed">Seed of the game's random source.</param>
     /// <param name="stepSeconds">Length of one frame.</param>
@@ -54,7 +56,11 @@ public sealed class HeadlessHost : IDisposable
     public void Step()
     {
         scene.MakeCurrent();
+        // Motion events first, as a window's event queue delivers them, then the frame's pointer state.
+        for (int i = 0; i < _motions.Count; i++) Input.MovePointer(Camera.ViewToScreen(_motions[i]));
+        _motions.Clear();
         Input.SetPointer(_pointerDown, Camera.ViewToScreen(_pointerView));
+        if (_wheel != Vector2.Zero) { Input.AddScroll(_wheel); _wheel = Vector2.Zero; }
         _now = _now.AddSeconds(stepSeconds);
         scene.Step(stepSeconds);
         if (buildDrawList) _renderer.Build(scene, drawList);
@@ -74,8 +80,17 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Presses the pointer at a canvas point (origin at the centre, 1080 × 1920).</summary>
     public void TouchDown(Vector2 canvas) { _pointerDown = true; _pointerView = canvas; }
-    public void TouchMove(Vector2 canvas) { _pointerView = canvas; }
+    /// <summary>Moves the pointer (pressed or not) to a canvas point: one motion event. Several before a step are
+    /// the path of that frame, as a high-resolution mouse reports it. Points outside the canvas are on the bars.</summary>
+    public void TouchMove(Vector2 canvas) { _pointerView = canvas; _motions.Add(canvas); }
     public void TouchUp() { _pointerDown = false; }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive "up") for the next frame.</summary>
+    public void Wheel(float notches) => _wheel.Y += notches;
+
+    /// <summary>The window gains or loses the focus (the game itself is told by the caller, as the desktop host
+    /// tells it).</summary>
+    public void SetFocus(bool focused) => Input.SetFocus(focused);
 
     /// <summary>A key press lasting one frame.</summary>
     public void PressKey(KeyCode key)

@@ -17,17 +17,25 @@ public struct Touch
 public enum KeyCode { None, Escape, Space, Return, F11, P, Left, Right, Up, Down, A }
 
 /// <summary>
-/// The first touch (on the desktop, the left mouse button), the back key and a few keys. The host feeds the pointer
-/// state once per frame before the frame runs; edges (began, ended, key down) last exactly one frame.
+/// The first touch (on the desktop, the left mouse button), the back key and a few keys, the mouse wheel and whether
+/// the window has the focus. The host feeds the pointer state once per frame before the frame runs, after any
+/// motion events that came in since the last frame; edges (began, ended, key down, wheel) last exactly one frame.
 /// </summary>
 public static class Input
 {
+    /// <summary>Most points of the pointer's path kept for one frame; later motion events replace the last one.</summary>
+    public const int MaxPathPoints = 64;
+
     private static bool s_down, s_prevDown, s_hasPosition;
     private static Vector2 s_position, s_prevPosition;
     private static bool s_pressedThisFrame, s_releasedThisFrame;
     private static readonly HashSet<KeyCode> s_held = new();
     private static readonly HashSet<KeyCode> s_pressed = new();
     private static readonly HashSet<KeyCode> s_released = new();
+    private static readonly Vector2[] s_path = new Vector2[MaxPathPoints];
+    private static int s_pathCount;
+    private static Vector2 s_scroll;
+    private static bool s_focused = true;
 
     /// <summary>When false, touches are ignored entirely (the game turns multi-touch off; the desktop has one pointer).</summary>
     public static bool multiTouchEnabled { get; set; }
@@ -38,6 +46,23 @@ public static class Input
         s_position = s_prevPosition = Vector2.Zero;
         s_pressedThisFrame = s_releasedThisFrame = false;
         s_held.Clear(); s_pressed.Clear(); s_released.Clear();
+        s_pathCount = 0;
+        s_scroll = Vector2.Zero;
+        s_focused = true;
+        exclusiveKey = null;
+        Cursor.visible = true;
+    }
+
+    /// <summary>Host: one pointer motion event since the last frame, in game-view pixels. A high-resolution mouse
+    /// or a trackpad sends many small ones; they make up <see cref="pointerPath"/>. Hosts that only poll the
+    /// pointer need not call it: <see cref="SetPointer"/> adds the frame's end point.</summary>
+    public static void MovePointer(Vector2 screenPosition)
+    {
+        if (!s_hasPosition) { SetPointer(s_down, screenPosition); return; }
+        Vector2 last = s_pathCount > 0 ? s_path[s_pathCount - 1] : s_prevPosition;
+        if (screenPosition == last) return;
+        if (s_pathCount < MaxPathPoints) s_pathCount++;
+        s_path[s_pathCount - 1] = screenPosition;
     }
 
     /// <summary>Host: the pointer state for the coming frame, in game-view pixels.</summary>
@@ -49,7 +74,19 @@ public static class Input
         s_hasPosition = true;
         s_down = down;
         s_position = screenPosition;
+        MovePointer(screenPosition);
     }
+
+    /// <summary>Host: the mouse wheel turned by <paramref name="notches"/> since the last frame (y: positive away
+    /// from the player, "up"; x: positive to the right). Fractions come from smooth-scrolling wheels and trackpads.</summary>
+    public static void AddScroll(Vector2 notches)
+    {
+        if (!float.IsFinite(notches.X) || !float.IsFinite(notches.Y)) return;
+        s_scroll += notches;
+    }
+
+    /// <summary>Host: the window gained or lost the keyboard and mouse focus.</summary>
+    public static void SetFocus(bool focused) => s_focused = focused;
 
     /// <summary>Host: a key went down or up.</summary>
     public static void SetKey(KeyCode key, bool down)
@@ -65,7 +102,29 @@ public static class Input
         s_pressedThisFrame = s_releasedThisFrame = false;
         s_pressed.Clear();
         s_released.Clear();
+        s_pathCount = 0;
+        s_scroll = Vector2.Zero;
     }
+
+    /// <summary>The wheel's turn this frame in notches (see <see cref="AddScroll"/>); zero when it did not turn.</summary>
+    public static Vector2 mouseScrollDelta => s_scroll;
+
+    /// <summary>True while the window has the focus (always on a headless host unless a test says otherwise).</summary>
+    public static bool hasFocus => s_focused;
+
+    /// <summary>True when the pointer is over the game view rather than over the bars around it.</summary>
+    public static bool pointerInView
+        => s_hasPosition && s_position.X >= 0f && s_position.Y >= 0f && s_position.X <= Screen.width && s_position.Y <= Screen.height;
+
+    /// <summary>The points the pointer passed through this frame, after where it was last frame, in order and ending
+    /// at where it is now (game-view pixels). Empty when it did not move.</summary>
+    public static ReadOnlySpan<Vector2> pointerPath => new(s_path, 0, s_pathCount);
+
+    /// <summary>While set, only this key reaches the game: a full-screen ad takes the keyboard, leaving the game only
+    /// its close key. Null lets every key through.</summary>
+    public static KeyCode? exclusiveKey { get; set; }
+
+    private static bool Let_Through(KeyCode key) => exclusiveKey is not KeyCode only || only == key;
 
     /// <summary>1 while the pointer is down or was released this frame, else 0.</summary>
     public static int touchCount => s_down || s_pressedThisFrame || s_releasedThisFrame ? 1 : 0;
@@ -87,7 +146,7 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && s_pressedThisFrame;
     public static bool GetMouseButtonUp(int button) => button == 0 && s_releasedThisFrame;
 
-    public static bool GetKey(KeyCode key) => s_held.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => s_pressed.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => s_released.Contains(key);
+    public static bool GetKey(KeyCode key) => Let_Through(key) && s_held.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => Let_Through(key) && s_pressed.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => Let_Through(key) && s_released.Contains(key);
 }

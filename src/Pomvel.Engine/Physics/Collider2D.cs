@@ -25,6 +25,14 @@ public abstract class Collider2D : Component, ISceneRegistered
     internal int bodyStamp;
     internal int layerIndex, order; // this check's layer and place in the left-edge order
 
+    /// <summary>Most in-between points kept for one check; later ones replace the last.</summary>
+    public const int MaxSweepPoints = 64;
+
+    // Positions of the object (not yet of the shape) it passed through since the last check; made on first use,
+    // so only colliders that are steered along a path (the blade) carry the buffer.
+    internal Vector2[]? via;
+    internal int viaCount;
+
     /// <summary>Always true: this engine's colliders are all triggers.</summary>
     public bool isTrigger { get => true; set { } }
 
@@ -39,6 +47,17 @@ public abstract class Collider2D : Component, ISceneRegistered
 
     /// <summary>Forgets where the collider was, so its next check does not sweep from there (after placing it far away).</summary>
     public void ResetSweep() => sweepReset = true;
+
+    /// <summary>The object passed through <paramref name="position"/> (its world position) on the way to where it
+    /// is now: the next check tests the whole path through these points, in order, not only the straight line
+    /// from where it was. Ignored while the collider takes no part; forgotten after each check.</summary>
+    public void SweepThrough(Vector2 position)
+    {
+        if (world == null || !isActiveAndEnabled || !float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        via ??= new Vector2[MaxSweepPoints];
+        if (viaCount < MaxSweepPoints) viaCount++;
+        via[viaCount - 1] = position;
+    }
 
     /// <summary>True when the point lies inside the shape where it is now.</summary>
     public bool OverlapPoint(Vector2 point)

@@ -113,7 +113,11 @@ public sealed partial class PhysicsWorld
             SortBegan();
         }
 
-        for (int i = 0; i < n; i++) _colliders[i].prevCenter = _colliders[i].center;
+        for (int i = 0; i < n; i++)
+        {
+            _colliders[i].prevCenter = _colliders[i].center;
+            _colliders[i].viaCount = 0;
+        }
         (_touching, _touchingNext) = (_touchingNext, _touching);
         _touchingNext.Clear();
         Dispatch();
@@ -165,8 +169,7 @@ public sealed partial class PhysicsWorld
         if (b.hasBody && !b.attachedRigidbody!.simulated) return;
         if (a.hasBody && a.attachedRigidbody == b.attachedRigidbody) return; // parts of one body
         if (a.gameObject == b.gameObject) return;
-        if (!ShapeMath.SweptOverlap(a.prevCenter, a.center, b.prevCenter, b.center, a.half + b.half, a.worldRadius + b.worldRadius))
-            return;
+        if (!Swept_Overlap(a, b)) return;
 
         long key = a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
         bool wasTouching = _touching.Contains(key);
@@ -207,15 +210,59 @@ public sealed partial class PhysicsWorld
             c.center = body.pos + c.relative;
             if (c.bodyStamp != body.teleportStamp) { c.bodyStamp = body.teleportStamp; c.sweepReset = true; }
         }
-        if (c.sweepReset) { c.prevCenter = c.center; c.sweepReset = false; }
+        if (c.sweepReset) { c.prevCenter = c.center; c.sweepReset = false; c.viaCount = 0; }
         int layer = c.gameObject.layer;
         c.layerIndex = (uint)layer < LayerCount ? layer : 0;
-        c.moved = c.prevCenter != c.center;
+        c.moved = c.prevCenter != c.center || c.viaCount > 0;
         float ex = c.half.X + c.worldRadius, ey = c.half.Y + c.worldRadius;
-        c.minX = MathF.Min(c.prevCenter.X, c.center.X) - ex;
-        c.maxX = MathF.Max(c.prevCenter.X, c.center.X) + ex;
-        c.minY = MathF.Min(c.prevCenter.Y, c.center.Y) - ey;
-        c.maxY = MathF.Max(c.prevCenter.Y, c.center.Y) + ey;
+        float minX = MathF.Min(c.prevCenter.X, c.center.X), maxX = MathF.Max(c.prevCenter.X, c.center.X);
+        float minY = MathF.Min(c.prevCenter.Y, c.center.Y), maxY = MathF.Max(c.prevCenter.Y, c.center.Y);
+        if (c.viaCount > 0)
+        {
+            // The in-between points were given as the object's positions: shift them as the shape sits on it.
+            Vector2 shift = c.center - Object_Position(c);
+            Vector2[] via = c.via!;
+            for (int i = 0; i < c.viaCount; i++)
+            {
+                Vector2 p = via[i] + shift;
+                via[i] = p;
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+            }
+        }
+        c.minX = minX - ex;
+        c.maxX = maxX + ex;
+        c.minY = minY - ey;
+        c.maxY = maxY + ey;
+    }
+
+    private static Vector2 Object_Position(Collider2D c)
+    {
+        if (c.hasBody) return c.attachedRigidbody!.pos;
+        Vector3 p = c.transform.position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Whether the two shapes met anywhere on the way since the last check. A collider steered along a
+    /// path walks it piece by piece while the other moves evenly over the same pieces.</summary>
+    private static bool Swept_Overlap(Collider2D a, Collider2D b)
+    {
+        Vector2 half = a.half + b.half;
+        float radius = a.worldRadius + b.worldRadius;
+        if (a.viaCount == 0 && b.viaCount == 0)
+            return ShapeMath.SweptOverlap(a.prevCenter, a.center, b.prevCenter, b.center, half, radius);
+        Collider2D path = a.viaCount >= b.viaCount ? a : b, other = path == a ? b : a;
+        int pieces = path.viaCount + 1;
+        Vector2 from = path.prevCenter, otherFrom = other.prevCenter;
+        for (int i = 1; i <= pieces; i++)
+        {
+            Vector2 to = i < pieces ? path.via![i - 1] : path.center;
+            Vector2 otherTo = i < pieces ? Vector2.Lerp(other.prevCenter, other.center, i / (float)pieces) : other.center;
+            if (ShapeMath.SweptOverlap(from, to, otherFrom, otherTo, half, radius)) return true;
+            from = to;
+            otherFrom = otherTo;
+        }
+        return false;
     }
 
     private void SortByLeftEdge()

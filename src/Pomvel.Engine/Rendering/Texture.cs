@@ -8,10 +8,12 @@ public sealed class Texture
 {
     private static int s_nextId;
 
+    private byte[] _pixels;
+
     public Texture(string name, int width, int height, byte[] pixels)
     {
         if (pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
-        this.name = name; this.width = width; this.height = height; this.pixels = pixels;
+        this.name = name; this.width = width; this.height = height; _pixels = pixels;
         id = Interlocked.Increment(ref s_nextId);
     }
 
@@ -19,7 +21,20 @@ public sealed class Texture
     public string name { get; }
     public int width { get; }
     public int height { get; }
-    public byte[] pixels { get; }
+    /// <summary>The RGBA bytes; empty once <see cref="ReleasePixels"/> gave them up.</summary>
+    public byte[] pixels => _pixels;
+
+    /// <summary>True after <see cref="ReleasePixels"/>: only the host's uploaded copy is left.</summary>
+    public bool pixelsReleased { get; private set; }
+
+    /// <summary>Lets go of the bytes once the host holds its own copy (on the graphics card), so the picture is not
+    /// kept twice. The game never changes a released texture again.</summary>
+    public void ReleasePixels()
+    {
+        if (this == White) return;
+        _pixels = Array.Empty<byte>();
+        pixelsReleased = true;
+    }
 
     /// <summary>Bumped when the pixels change, so the host uploads them again.</summary>
     public int version { get; private set; }

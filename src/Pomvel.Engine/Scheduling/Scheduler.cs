@@ -83,6 +83,29 @@ public sealed class Scheduler
         return false;
     }
 
+    /// <summary>One waiting call as <see cref="Pending"/> lists it.</summary>
+    public readonly record struct PendingCall(Component owner, string name, double dueIn, float rate)
+    {
+        /// <summary>Whether the call repeats.</summary>
+        public bool repeating => rate >= 0f;
+    }
+
+    /// <summary>
+    /// Every call still waiting, in the order they were scheduled: its owner, its name, the game seconds until it
+    /// is due and its repeat interval (below 0 for a single call). A read-only look for tests and diagnostics; it
+    /// builds a new list, so it has no place in a frame.
+    /// </summary>
+    public List<PendingCall> Pending()
+    {
+        var list = new List<PendingCall>(pendingCount);
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            Entry e = _entries[i];
+            if (!e.dead && e.owner != null) list.Add(new PendingCall(e.owner, e.name, e.due - _now, e.rate));
+        }
+        return list;
+    }
+
     /// <summary>Advances game time and runs every call that fell due, in the order they were scheduled.</summary>
     public void Tick(float deltaTime)
     {

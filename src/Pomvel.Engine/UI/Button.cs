@@ -9,9 +9,14 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Listeners called on each click, in the order added.</summary>
     public UIEvent onClick { get; } = new();
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>Presses the button as a click would (a key standing in for the pointer): fires <see cref="onClick"/>
+    /// when the button is interactable. Returns whether it fired.</summary>
+    public bool Press()
     {
-        if (!IsInteractable()) return;
+        if (!IsInteractable()) return false;
         onClick.Invoke();
+        return true;
     }
 }

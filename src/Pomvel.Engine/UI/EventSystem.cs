@@ -10,7 +10,9 @@ namespace Pomvel.Engine.UI;
 /// them: pointer down on press; potential-drag setup on press; begin drag once the pointer has moved
 /// <see cref="DragThreshold"/> canvas units (the pressed object then gets pointer up and will not be clicked if it
 /// is not the one dragged); drag on each move while dragging; on release pointer up, click (when the release is over
-/// the object that took the press) and end drag. It works at time scale 0, so paused screens stay usable.
+/// the object that took the press) and end drag. A turn of the mouse wheel goes, as a scroll event, to the first
+/// object from the graphic under the pointer up the tree that handles it (the scroll view under the pointer). It
+/// works at time scale 0, so paused screens stay usable.
 /// </summary>
 public sealed partial class EventSystem : Component
 {
@@ -76,6 +78,18 @@ public sealed partial class EventSystem : Component
         }
         if (_pressActive) Move();
         if (_pressActive && (Input.GetMouseButtonUp(0) || !down)) Release(hit);
+
+        Vector2 wheel = Input.mouseScrollDelta;
+        if (wheel != Vector2.Zero) Scroll(hit, wheel);
+    }
+
+    private void Scroll(GameObject? hit, Vector2 wheel)
+    {
+        GameObject? target = FindHandler<IScrollHandler>(hit);
+        if (target == null) return;
+        _data.scrollDelta = wheel;
+        Execute<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
+        _data.scrollDelta = Vector2.Zero;
     }
 
     private void Press(GameObject? hit)

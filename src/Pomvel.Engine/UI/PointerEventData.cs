@@ -21,6 +21,8 @@ public sealed class PointerEventData
     public GameObject? pointerCurrentRaycast;
     /// <summary>True once the pointer moved past the drag threshold with a drag handler present.</summary>
     public bool dragging;
+    /// <summary>The wheel's turn this frame in notches (y positive "up", away from the player).</summary>
+    public Vector2 scrollDelta;
     /// <summary>Cleared by a drag handler that wants drags from the first movement (sliders).</summary>
     public bool useDragThreshold = true;
     /// <summary>Whether a release over the pressed object counts as a click (cleared when a drag takes over).</summary>
@@ -58,3 +60,6 @@ public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 
 /// <summary>Fires when a drag ends (release).</summary>
 public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
+
+/// <summary>Fires when the mouse wheel turns with the pointer over the object (or a child without its own handler).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData eventData); }

@@ -7,10 +7,17 @@ namespace Pomvel.Engine.UI;
 /// <see cref="content"/> inside <see cref="viewport"/>. Past the ends the content stops (<see cref="MovementType.Clamped"/>)
 /// or stretches and springs back (<see cref="MovementType.Elastic"/>); after release it glides on with
 /// <see cref="inertia"/>, slowing by <see cref="decelerationRate"/> per second. Motion runs in
-/// <see cref="LateUpdate"/> on unscaled time, so scroll views on paused screens still move.
+/// <see cref="LateUpdate"/> on unscaled time, so scroll views on paused screens still move. The mouse wheel moves
+/// the content by <see cref="scrollSensitivity"/> a notch, within the same limits as a drag: an elastic view
+/// stretches past its ends exactly as far as a drag of that length would, then springs back.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+    IScrollHandler
 {
+    /// <summary>Default wheel step in canvas units a notch: about a third of an armory column and two thirds of an
+    /// other-games row, so a few notches go an item on and a quick spin crosses a long list.</summary>
+    public const float DefaultScrollSensitivity = 160f;
+
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
     private RectTransform? _viewport;
@@ -31,6 +38,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public float elasticity { get; set; } = 0.1f;
 
     public bool inertia { get; set; } = true;
+
+    /// <summary>Canvas units the content moves for one notch of the mouse wheel.</summary>
+    public float scrollSensitivity { get; set; } = DefaultScrollSensitivity;
 
     /// <summary>Fraction of the speed kept after one second of gliding.</summary>
     public float decelerationRate { get; set; } = 0.135f;
@@ -74,6 +84,57 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>The wheel: "up" (positive y) goes towards the start of the content, its top or, for a view that
+    /// only scrolls sideways, its left end; a sideways wheel (x) moves along the horizontal axis.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content == null || !isActiveAndEnabled || _dragging) return;
+        Vector2 wheel = eventData.scrollDelta;
+        if (!float.IsFinite(wheel.X) || !float.IsFinite(wheel.Y)) return;
+        // Content moves the opposite way to what comes into view: "up" shows the top, so the content goes down.
+        Vector2 move = new(-wheel.X, -wheel.Y);
+        if (horizontal && !vertical)
+        {
+            // A plain wheel on a sideways list: "up" shows its left end, so the content goes right.
+            move = new Vector2(MathF.Abs(wheel.Y) > MathF.Abs(wheel.X) ? wheel.Y : -wheel.X, 0f);
+        }
+        else if (vertical && !horizontal) move.X = 0f;
+        move *= scrollSensitivity;
+        if (move == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+
+        Vector2 current = content.anchoredPosition;
+        if (movementType != MovementType.Elastic)
+        {
+            Vector2 position = current + move;
+            if (movementType == MovementType.Clamped) position += CalculateOffset(position - current);
+            SetContentAnchoredPosition(position);
+            return;
+        }
+        // Elastic: undo the stretch shown now to find where a drag would have the content, move that by the step,
+        // and show the stretch of the result as a drag would.
+        Vector2 view = viewport?.rect.size ?? Vector2.One;
+        Vector2 shown = CalculateOffset(Vector2.Zero);
+        Vector2 raw = current;
+        if (shown.X != 0f) raw.X += shown.X + UnRubber(-shown.X, view.X);
+        if (shown.Y != 0f) raw.Y += shown.Y + UnRubber(-shown.Y, view.Y);
+        raw += move;
+        Vector2 offset = CalculateOffset(raw - current);
+        Vector2 target = raw + offset;
+        if (offset.X != 0f) target.X -= RubberDelta(offset.X, view.X);
+        if (offset.Y != 0f) target.Y -= RubberDelta(offset.Y, view.Y);
+        SetContentAnchoredPosition(target);
+    }
+
+    /// <summary>The pointer travel past the end that shows as an overshoot of <paramref name="shown"/> (the
+    /// inverse of <see cref="RubberDelta"/>, with the sign of the overshoot).</summary>
+    private static float UnRubber(float shown, float viewSize)
+    {
+        float size = Math.Max(1f, viewSize);
+        float fraction = Math.Min(MathF.Abs(shown) / size, 0.999f);
+        return (1f / (1f - fraction) - 1f) * size / 0.55f * MathF.Sign(shown);
+    }
 
     private bool PointerInContentParent(Vector2 viewPoint, out Vector2 local)
     {

@@ -104,6 +104,8 @@ public sealed class SimulatedAdClient : Component, IAdClient
         _savedListenerPause = AudioListener.pause;
         Time.timeScale = 0f;
         AudioListener.pause = true;
+        // The keyboard goes to the ad as well: only Escape, its close key, gets through.
+        Input.exclusiveKey = KeyCode.Escape;
 
         if (overlayTemplate != null && overlayParent != null)
         {
@@ -125,6 +127,7 @@ public sealed class SimulatedAdClient : Component, IAdClient
         SimulatedAd? unit = _showing;
         if (unit == null) return;
         _showing = null;
+        Input.exclusiveKey = null;
         if (_overlay != null) Object.Destroy(_overlay);
         _overlay = null;
         _view = null;

@@ -33,6 +33,7 @@ public sealed partial class AutoplayBot
     private void Observe(float dt)
     {
         AutoplayScreen now = Read_Screen();
+        Observe_Tour(now, now != _screen, dt);
         if (now == _screen)
         {
             _screenTime += dt;
@@ -109,7 +110,7 @@ public sealed partial class AutoplayBot
         switch (_screen)
         {
             case AutoplayScreen.Home: Decide_Home(dt); break;
-            case AutoplayScreen.Play: Decide_Play(dt); break;
+            case AutoplayScreen.Play: if (!Leave_By_Pause()) Decide_Play(dt); break;
             case AutoplayScreen.Continue: Decide_Continue(); break;
             case AutoplayScreen.GameOver: Decide_GameOver(dt); break;
             case AutoplayScreen.Blocked: Decide_Blocked(); break;
@@ -131,6 +132,7 @@ public sealed partial class AutoplayBot
     private void Decide_Blocked()
     {
         GameObject? panel = Blocking_Screen(GameManager.inst!);
+        if (panel != null && Leave_Pause_Screen(panel)) return;
         if (panel != null && _menuAttempts < 2 && _screenTime >= 1.2f)
         {
             Button? close = null;
@@ -159,7 +161,7 @@ public sealed partial class AutoplayBot
             Press_Back();
             return;
         }
-        string tag = Mode_Tag(_settings.mode);
+        string tag = Mode_Tag(Chosen_Mode());
         Collider2D? fruit = Find_Menu_Fruit(gm.homeScreen!, tag);
         if (fruit == null && tag != CustomTag)
             fruit = Find_Menu_Fruit(gm.homeScreen!, CustomTag);

@@ -45,6 +45,17 @@ public sealed class AutoplaySettings
     /// <summary>Chance that a rest ends in a swipe at nothing in particular, anywhere on the screen (soak runs).</summary>
     public float randomSwipeChance;
 
+    /// <summary>
+    /// A tour of the ways in and out of a game, from the second game on: games are by turns played to their end,
+    /// left from the pause screen by its retry button, and left from the pause screen by its home button; and every
+    /// return to the home screen takes the next mode (classic, time, pipeline, one-shot; a locked one is played as
+    /// classic). The first game is always played to its end in <see cref="mode"/>.
+    /// </summary>
+    public bool tour;
+
+    /// <summary>With <see cref="tour"/>: the range of play seconds after which a game is left from the pause screen.</summary>
+    public float minLeaveSeconds = 4f, maxLeaveSeconds = 20f;
+
     /// <summary>A copy with the skill clamped to 0..1 and every range put in order.</summary>
     public AutoplaySettings Sanitised()
     {
@@ -54,6 +65,7 @@ public sealed class AutoplaySettings
         Order(ref s.minPause, ref s.maxPause, 0.05f);
         Order(ref s.minSwipeLength, ref s.maxSwipeLength, 50f);
         Order(ref s.minSwipeSeconds, ref s.maxSwipeSeconds, 0.01f);
+        Order(ref s.minLeaveSeconds, ref s.maxLeaveSeconds, 3f);
         if (!float.IsFinite(s.bombMargin) || s.bombMargin < 0f) s.bombMargin = 0.45f;
         return s;
     }

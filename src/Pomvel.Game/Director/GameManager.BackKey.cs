@@ -11,6 +11,7 @@ public sealed partial class GameManager
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) On_Back_Key();
+        else Read_Desktop_Keys();
 
         DataManager? data = DataManager.inst;
         if (data != null && data.is_Time_Finished) Check_Time_Mode_End();

@@ -65,6 +65,8 @@ public sealed partial class GameManager
             data.Reset_All_Mode_Veriables();
             data.Load_BestScore();
             data.is_Cutted_Fruit_Will_Criticle = false;
+            // Whatever way the last game was left, its finished clock does not end this one.
+            data.is_Time_Finished = false;
         }
         CancelInvoke(nameof(Criticle_Fruit_Invoke));
         fruitSpawner?.SetActive(true);

@@ -24,6 +24,8 @@ public partial class GameManager : Component
     protected override void OnDestroy()
     {
         if (inst == this) inst = null;
+        // Without a director nothing hides the arrow any more.
+        Pomvel.Engine.Cursor.visible = true;
     }
 
     /// <summary>Pulses the gem counter when the balance rises; the pulse itself is drawn by the cut-feedback half.</summary>

@@ -81,6 +81,8 @@ public sealed partial class HomeScreenManager : Component
             data.is_UiFruitButtonEvent_On = true;
             data.is_Continue_Game = false;
             data.is_Blast_Fruit_Available_For_Continue = false;
+            // A time game left after its clock ran out (pause, exit dialog) must not end later over the menu.
+            data.is_Time_Finished = false;
         }
 
         AudioManager.inst?.Stop_All_Sound();
@@ -136,6 +138,7 @@ public sealed partial class HomeScreenManager : Component
 
     public void MoreGames_Button()
     {
+        if (Mode_Start_Pending()) return;
         AudioManager.inst?.Play("OnClick");
         GameManager? gm = GameManager.inst;
         if (gm != null) gm.moreGamePanel = gm.Instantiate_New_Screen(gm.moreGamePanel, gm.moreGameScreen);
@@ -143,6 +146,7 @@ public sealed partial class HomeScreenManager : Component
 
     public void ArmoryScreen_Btn()
     {
+        if (Mode_Start_Pending()) return;
         AudioManager.inst?.Play("OnClick");
         GameManager? gm = GameManager.inst;
         // Without the armory in the scene the home screen stays: hiding it would leave the player nowhere.
@@ -160,6 +164,7 @@ public sealed partial class HomeScreenManager : Component
 
     public void Shop_Button()
     {
+        if (Mode_Start_Pending()) return;
         AudioManager.inst?.Play("OnClick");
         GameManager? gm = GameManager.inst;
         if (gm == null || gm.shopScreen == null) return;
@@ -168,10 +173,19 @@ public sealed partial class HomeScreenManager : Component
     }
 
     public void On_Pipeline_ModeLock_Click()
-        => GameManager.inst?.Show_ItemLocked_Popup(false, PipelineUnlockPrice, DataManager.inst?.unlockLevelNumbForPipeLineMode ?? 4);
+    {
+        if (!Mode_Start_Pending()) GameManager.inst?.Show_ItemLocked_Popup(false, PipelineUnlockPrice, DataManager.inst?.unlockLevelNumbForPipeLineMode ?? 4);
+    }
 
     public void On_Oneshot_ModeLock_Click()
-        => GameManager.inst?.Show_ItemLocked_Popup(true, OneshotUnlockPrice, DataManager.inst?.unlockLevelNumbForOneShotMode ?? 8);
+    {
+        if (!Mode_Start_Pending()) GameManager.inst?.Show_ItemLocked_Popup(true, OneshotUnlockPrice, DataManager.inst?.unlockLevelNumbForOneShotMode ?? 8);
+    }
+
+    /// <summary>A mode fruit has been cut and its game starts in a moment. The cut is final: the menu's other
+    /// buttons do nothing meanwhile, or their screen and the game would both open.</summary>
+    public bool Mode_Start_Pending() =>
+        IsInvoking(nameof(Custom_Play)) || IsInvoking(nameof(Time_Play)) || IsInvoking(nameof(Pipeline_Play)) || IsInvoking(nameof(OneShot_Play));
 
     public void Custom_Play() => GameManager.inst?.Custom_Play_Mode();
     public void Time_Play() => GameManager.inst?.Time_Play_Mode();

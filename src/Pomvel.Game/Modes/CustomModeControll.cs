@@ -57,6 +57,9 @@ public partial class CustomModeControll : Component
     public void Start_Custom_Mode_Fruit_Spawning()
     {
         is_Start_Spawning = true;
+        // One rhythm, even when a game restarts its spawning without a stop in between.
+        CancelInvoke(nameof(SpawnFruit_In_Custom_Mode));
+        CancelInvoke(nameof(Reduce_Custom_Mode_Spawn_Time));
         Invoke(SpawnFruit_In_Custom_Mode, 2.5f);
         InvokeRepeating(Reduce_Custom_Mode_Spawn_Time, 10f, 20f);
     }
@@ -102,13 +105,30 @@ public partial class CustomModeControll : Component
         }
     }
 
+    /// <summary>Lives of this classic game: 3, or 4 with the extra-life blade power.</summary>
+    private static int Given_Lives()
+    {
+        GamePlayScreenManager? screen = GamePlayScreenManager.inst;
+        return screen != null ? screen.givenLifeCount : BladePowerManager.Give_Extra_Life_In_ClassicMode();
+    }
+
+    /// <summary>Every life of this classic game is lost and the continue offer is on its way: a fruit that falls
+    /// now (another one in the same moment, or one shrinking away as the screen clears) costs nothing more.</summary>
+    public static bool Lives_Used_Up()
+    {
+        DataManager? data = DataManager.inst;
+        return data != null && data.selectedGameMode == SelectMode.CustomMode && data.customModeLifeNumber >= Given_Lives();
+    }
+
     /// <summary>A fruit fell uncut in a running classic game: one life is lost.</summary>
     public void Custom_Mode_Life_Management()
     {
         DataManager? data = DataManager.inst;
         if (data == null || data.selectedGameMode != SelectMode.CustomMode) return;
+        // The last life is already gone and the offer scheduled: a second miss would schedule it again.
+        if (Lives_Used_Up()) return;
         GamePlayScreenManager? screen = GamePlayScreenManager.inst;
-        int givenLifeCount = screen != null ? screen.givenLifeCount : BladePowerManager.Give_Extra_Life_In_ClassicMode();
+        int givenLifeCount = Given_Lives();
 
         Set_Life_Lost(screen, data.customModeLifeNumber);
 

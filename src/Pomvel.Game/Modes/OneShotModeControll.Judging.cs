@@ -48,6 +48,9 @@ public partial class OneShotModeControll
     {
         DataManager? data = dataManager ?? DataManager.inst;
         if (data == null || !spawnedFruit.Contains(fruit)) return;
+        // A game that has ended (the timer ran out) or been left judges nothing more: the fruit cleared off the
+        // screen then would otherwise complete a task, raise and save the stage and refill a pipe that is going.
+        if (data.is_GameOver || !is_Start_Spawning) return;
 
         data.destroyedFruitCount += 1;
         if (data.destroyedFruitCount != spawnedFruit.Count) return;

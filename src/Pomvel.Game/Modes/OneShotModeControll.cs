@@ -62,6 +62,10 @@ public partial class OneShotModeControll : Component
     public void Start_OneshotMode_Spawn_Fruit()
     {
         is_Start_Spawning = true;
+        // One chain of volleys and one timer: whatever an earlier game left waiting goes (the gameplay screen
+        // starts the timer again after it opens).
+        CancelInvoke();
+        spawnedFruit.Clear();
         Invoke(SpawnFruit_In_Oneshotmode, 2.5f);
     }
 

@@ -58,6 +58,9 @@ public partial class TimeModeControll : Component
         totalTime = StartTime;
         totalTime = BladePowerManager.Get_Extra_Time_In_TimeMode();
         is_Start_Spawning = true;
+        // One rhythm and one clock: whatever an earlier game left waiting goes (the director starts the clock
+        // again after the opening).
+        CancelInvoke();
         Invoke(SpawnFruit_In_Time_Mode, 2.5f);
         InvokeRepeating(Time_Mode_Reduce_Spawn_Time, 10f, 10f);
     }

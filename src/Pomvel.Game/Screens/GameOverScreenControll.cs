@@ -156,6 +156,16 @@ public partial class GameOverScreenControll : Component
         if (retryFruitCollider != null) retryFruitCollider.enabled = is_Enable;
     }
 
+    /// <summary>A screen over this one (the settings) holds the blade off both fruit while it is up; when it goes
+    /// they are sliceable again, unless one of them has already been cut (the choice is taken for good).</summary>
+    public void Hold_Fruit_Under_Screen(bool held)
+    {
+        if (held) Enable_Disable_Fruit_Collider_Control(false);
+        else if (GameManager.Alive(homeButtonFruitObj) && GameManager.Alive(retryButtonFruitObj)
+                 && !IsInvoking(nameof(Home_Btn)) && !IsInvoking(nameof(Retry_Btn)))
+            Enable_Disable_Fruit_Collider_Control(true);
+    }
+
     /// <summary>Both fruit sit in the middle of their buttons (the canvas is flat, so depth is not used).</summary>
     public void Set_Fruit_Position()
     {
@@ -218,7 +228,9 @@ public partial class GameOverScreenControll : Component
             data.score = 0;
         }
         GameManager? gm = GameManager.inst;
-        gm?.fruitSpawner?.SetActive(true);
+        // The spawner root is not shown here but by the mode start 0.01 s later, as for a game started from the
+        // home screen: shown now, it would start the game's spawning before the mode start has reset the run,
+        // and the mode start would then cancel the critical-cut timer that start-up had just armed.
         Spawner.inst?.Reset_Spawn_Time();
         if (gm != null) gm.Invoke(gm.Reset_Mode_For_Retry_Btn, 0.01f);
         Object.Destroy(gameObject);

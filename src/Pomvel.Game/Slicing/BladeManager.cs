@@ -161,6 +161,7 @@ public sealed partial class BladeManager : Component
         if (velocity > minCuttingVelocity && isCutting)
         {
             if (col != null) col.enabled = true;
+            Sweep_Frame_Path();
             Invoke(_enableTrail, 0.04f);
         }
         else

@@ -141,7 +141,8 @@ public sealed partial class FruitManager : Component
         if (other.gameObject.CompareTag("Destroyer"))
         {
             DataManager? data = DataManager.inst;
-            if (!_cut && !CompareTag("Bomb") && data != null && data.selectedGameMode == SelectMode.CustomMode && !data.is_GameOver)
+            if (!_cut && !CompareTag("Bomb") && data != null && data.selectedGameMode == SelectMode.CustomMode && !data.is_GameOver
+                && !CustomModeControll.Lives_Used_Up())
             {
                 AudioManager.inst?.Play("Gank");
                 Add_Life_Image_At_Miss_To_Cut_Fruit_CustomMode();

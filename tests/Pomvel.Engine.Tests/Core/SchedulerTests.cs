@@ -50,6 +50,34 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void Pending_lists_the_waiting_calls_by_owner_and_name_and_leaves_out_the_cancelled_and_the_run()
+    {
+        var (host, c) = Make();
+        using (host)
+        {
+            Caller neighbour = host.scene.Add(new GameObject("n")).AddComponent<Caller>();
+            c.InvokeRepeating(c.Blink, 0.1f, 0.2f);
+            c.Invoke(c.Other, 0.05f);
+            neighbour.Invoke(neighbour.Chain, 1f);
+            neighbour.Invoke(neighbour.Other, 2f);
+            neighbour.CancelInvoke(nameof(Caller.Other));
+            host.Run(0.2f);
+
+            var pending = host.scene.scheduler.Pending();
+            Assert.Equal(2, pending.Count);
+            Assert.Same(c, pending[0].owner);
+            Assert.Equal(nameof(Caller.Blink), pending[0].name);
+            Assert.True(pending[0].repeating);
+            Assert.InRange(pending[0].dueIn, 0.09, 0.11);
+            Assert.Same(neighbour, pending[1].owner);
+            Assert.Equal(nameof(Caller.Chain), pending[1].name);
+            Assert.False(pending[1].repeating);
+            Assert.InRange(pending[1].dueIn, 0.79, 0.81);
+            Assert.Equal(host.scene.scheduler.pendingCount, pending.Count);
+        }
+    }
+
+    [Fact]
     public void Cancel_all_drops_every_call_of_the_component_only()
     {
         var (host, c) = Make();

@@ -109,6 +109,40 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_collider_steered_through_points_is_tested_along_the_whole_path_and_forgets_it_after_the_check()
+    {
+        using var host = new HeadlessHost();
+        var blade = new GameObject("Blade") { tag = "Blade" };
+        blade.transform.position = new Vector3(-2f, 1f, 0f);
+        var bladeCollider = blade.AddComponent(new CircleCollider2D { radius = 0.1f, offset = new Vector2(0f, 0.05f) });
+        HitLog bladeLog = blade.AddComponent<HitLog>();
+        host.scene.Add(blade);
+        // Below the straight line from start to end, on the corner of the path the blade takes.
+        GameObject corner = Fruit(host, new Vector2(-2f, -1f), "Apple", body: false);
+        GameObject beside = Fruit(host, new Vector2(2f, -1f), "Melon", body: false);
+        host.Step(2);
+
+        // Down to the apple, then across to the right, in one frame: the straight line would miss it.
+        bladeCollider.SweepThrough(new Vector2(-2f, -1f));
+        blade.transform.position = new Vector3(0f, -1f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "Apple" }, bladeLog.hits);
+
+        // The next frame sweeps only its own straight line again: back up past the melon's column, no contact.
+        blade.transform.position = new Vector3(2f, 1f, 0f);
+        host.Step();
+        Assert.Single(bladeLog.hits);
+        Assert.Empty(beside.GetComponent<HitLog>()!.hits);
+
+        // Points given to a collider that takes no part are ignored.
+        bladeCollider.enabled = false;
+        bladeCollider.SweepThrough(new Vector2(2f, -1f));
+        bladeCollider.enabled = true;
+        host.Step();
+        Assert.Single(bladeLog.hits);
+    }
+
+    [Fact]
     public void A_disabled_collider_moved_far_does_not_sweep_on_re_enable_and_boxes_scale_with_the_object()
     {
         using var host = new HeadlessHost();

@@ -163,6 +163,30 @@ public sealed class MoreGamesTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_a_long_list_and_Enter_closes_the_screen()
+    {
+        using var server = new PromoServer();
+        server.reply = server.Good_Reply(12);
+        using var f = new MoreGamesFixture(server.endpoint).Launched();
+        MoreGamesScreen_Controller screen = Open_Screen(f);
+        f.Until(() => screen.isListShown && Entries<MoreGameItem_Controller>(screen).Length == 12, "the rows are shown");
+        f.host.Step(2);
+        RectTransform content = screen.contentObj!.rectTransform!;
+        float start = content.anchoredPosition.Y;
+
+        // Over the list's middle: "down" two notches brings later rows up.
+        f.host.TouchMove(new Vector2(0f, -60f));
+        f.host.Wheel(-2f);
+        f.host.Step();
+        Assert.Equal(start + 2 * ScrollRect.DefaultScrollSensitivity, content.anchoredPosition.Y, 1);
+
+        f.host.PressKey(Pomvel.Engine.KeyCode.Return);
+        f.host.Step();
+        Assert.False(GameManager.Alive(f.gm.moreGamePanel));
+        Assert.False(f.data.is_Game_Pause);
+    }
+
+    [Fact]
     public void Offline_with_nothing_stored_the_screen_opens_empty_and_the_toast_says_so()
     {
         // A port nobody listens on.

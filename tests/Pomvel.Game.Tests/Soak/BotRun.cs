@@ -35,11 +35,14 @@ internal sealed class BotRun : IDisposable
     private System.Numerics.Vector2 _strokeStart;
     private int _strokeFrames;
 
-    public BotRun(AutoplaySettings settings, int seed = 1, float step = 1f / 60f, bool buildDrawList = true)
+    public BotRun(AutoplaySettings settings, int seed = 1, float step = 1f / 60f, bool buildDrawList = true,
+        Action<DataManager>? profile = null)
     {
         host = new HeadlessHost(seed, step) { buildDrawList = buildDrawList };
         PlayerPrefs.current = null!;
+        DataManager.moreGames_AdShow_Count = 0;
         PomvelGame.Boot(host.scene);
+        profile?.Invoke(DataManager.inst!);
         bot = new AutoplayBot(settings);
         bot.screenReached += On_Screen;
     }

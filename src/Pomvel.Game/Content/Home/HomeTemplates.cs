@@ -142,7 +142,7 @@ public static class HomeTemplates
         popup.unlockBtnText = caption;
         UiKit.Image(unlock.transform, "Gem", ScreenKit.Piece("Gem"), new Vector2(-110f, 4f), new Vector2(80f, 80f)).raycastTarget = false;
 
-        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(390f, 390f), new Vector2(110f, 110f), popup.Close_Btn_Click);
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(390f, 390f), new Vector2(110f, 110f), popup.Close_Btn_Click).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
         return root;
     }
 }

@@ -55,7 +55,7 @@ public static class MoreGamesTemplates
         screen.loaderObj = Loader(panel.transform);
         screen.emptyObj = Empty_Line(panel.transform);
 
-        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(440f, 740f), new Vector2(120f, 120f), screen.CloseThisPopup);
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(440f, 740f), new Vector2(120f, 120f), screen.CloseThisPopup).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
         return root;
     }
 

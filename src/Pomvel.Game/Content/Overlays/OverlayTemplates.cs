@@ -34,7 +34,8 @@ public static class OverlayTemplates
         GameObject safe = ScreenKit.Safe_Area(root.transform);
         GameObject panel = ScreenKit.Panel(safe.transform, "PAUSED", new Vector2(0f, 40f), new Vector2(820f, 1060f));
 
-        ScreenKit.Text_Button(panel.transform, "ResumeButton", "ButtonGreen", "RESUME", new Vector2(0f, 260f), new Vector2(560f, 150f), pause.ContinuePlay_Btn, 66f);
+        ScreenKit.Text_Button(panel.transform, "ResumeButton", "ButtonGreen", "RESUME", new Vector2(0f, 260f), new Vector2(560f, 150f), pause.ContinuePlay_Btn, 66f)
+            .gameObject.AddComponent<DefaultButton>();
         ScreenKit.Text_Button(panel.transform, "RetryButton", "ButtonOrange", "RETRY", new Vector2(0f, 80f), new Vector2(560f, 150f), pause.Retry_Btn, 66f);
         ScreenKit.Text_Button(panel.transform, "HomeButton", "ButtonBlue", "HOME", new Vector2(0f, -100f), new Vector2(560f, 150f), pause.Home_Btn, 66f);
 
@@ -59,7 +60,8 @@ public static class OverlayTemplates
         Text privacy = UiKit.Label(panel.transform, "PrivacyButton", "Privacy Policy", new Vector2(0f, -400f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
         privacy.gameObject.AddComponent<Button>().onClick.AddListener(settings.OpenPrivecyPolicy_Btn);
 
-        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn);
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn)
+            .gameObject.AddComponent<DefaultButton>();
         return root;
     }
 
@@ -79,7 +81,9 @@ public static class OverlayTemplates
         GameObject panel = ScreenKit.Panel(safe.transform, "EXIT", Vector2.Zero, new Vector2(860f, 660f));
         exit.exitText = UiKit.Label(panel.transform, "ExitText", exit.gameQuitText, new Vector2(0f, 50f), new Vector2(720f, 220f), 56f, UiKit.Ink, outline: false);
         ScreenKit.Text_Button(panel.transform, "YesButton", "ButtonRed", "YES", new Vector2(-170f, -170f), new Vector2(290f, 130f), exit.Exit_Button, 60f);
-        ScreenKit.Text_Button(panel.transform, "NoButton", "ButtonGreen", "NO", new Vector2(170f, -170f), new Vector2(290f, 130f), exit.Cancel_Button, 60f);
+        // Enter keeps the player where they were: "NO" is the default, never "YES".
+        ScreenKit.Text_Button(panel.transform, "NoButton", "ButtonGreen", "NO", new Vector2(170f, -170f), new Vector2(290f, 130f), exit.Cancel_Button, 60f)
+            .gameObject.AddComponent<DefaultButton>();
         return root;
     }
 
@@ -93,7 +97,8 @@ public static class OverlayTemplates
             UiKit.Image(panel.transform, "Star" + i, ScreenKit.Piece("Star"), new Vector2(-280f + i * 140f, 200f), new Vector2(120f, 120f)).raycastTarget = false;
         UiKit.Label(panel.transform, "Message", "Enjoying " + GameInfo.Name + "?\nTell us with a rating!", new Vector2(0f, 10f), new Vector2(720f, 200f), 54f, UiKit.Ink, outline: false);
         ScreenKit.Text_Button(panel.transform, "RateButton", "ButtonGreen", "RATE NOW", new Vector2(0f, -230f), new Vector2(480f, 140f), rate.Rate_Us_Button, 62f);
-        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(390f, 370f), new Vector2(110f, 110f), rate.Close_Button);
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(390f, 370f), new Vector2(110f, 110f), rate.Close_Button)
+            .gameObject.AddComponent<DefaultButton>();
         return root;
     }
 

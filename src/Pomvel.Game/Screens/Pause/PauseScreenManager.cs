@@ -87,14 +87,18 @@ public sealed partial class PauseScreenManager : Component
             data.CancelInvoke();
         }
         gm?.CancelInvoke();
+        // The spawner stops before its root is hidden: hidden, the mode controllers have already left the stop
+        // broadcast, and their chains would run on into the new game beside its own.
+        Spawner.inst?.Reset_Spawn_Time();
+        Spawner.inst?.Cancel_All_Invoke();
         gm?.fruitSpawner?.SetActive(false);
         if (data != null)
         {
             data.customModeContinuePlayCount = 0;
             data.Reset_All_Mode_Veriables();
+            // A time game whose clock had run out must not end the new one.
+            data.is_Time_Finished = false;
         }
-        Spawner.inst?.Reset_Spawn_Time();
-        Spawner.inst?.Cancel_All_Invoke();
         if (gm != null)
         {
             GameManager.Close_Screen(gm.gamePanel);

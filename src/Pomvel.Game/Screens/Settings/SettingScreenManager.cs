@@ -21,6 +21,8 @@ public sealed partial class SettingScreenManager : Component
     {
         gameManager = GameManager.inst;
         HomeScreenManager.inst?.Enable_Disble_Collider(false, false);
+        // Opened over the game-over screen, it keeps the blade off that screen's home and retry fruit too.
+        GameOverScreenControll.inst?.Hold_Fruit_Under_Screen(true);
         AudioManager.inst?.Play("PopUp");
         if (gameManager != null)
         {
@@ -130,6 +132,8 @@ public sealed partial class SettingScreenManager : Component
     protected override void OnDestroy()
     {
         HomeScreenManager.inst?.Enable_Disble_Collider(true, false);
+        GameOverScreenControll? gameOver = GameOverScreenControll.inst;
+        if (gameOver != null && !gameOver.gameObject.isDestroyed) gameOver.Hold_Fruit_Under_Screen(false);
         DataManager.inst?.activeScreenList.Remove(gameObject);
     }
 }
