@@ -64,12 +64,21 @@ internal static class GamePlayScreenTemplate
         // ----- the pipe (pipeline and one-shot) -----
         // The pipe's own image is its backing; its children are only the fruit pictures, which anchor a little
         // right of the pipe's middle (see the picture template) so that slots from x = −250 sit centred in it.
-        GameObject pipe = UiKit.Node("FruitPipeline", t, new Vector2(0f, PipeY), new Vector2(PipeWidth, 124f), TopCentre);
-        Image pipeBack = pipe.AddComponent<Image>();
-        pipeBack.sprite = Piece("PanelDark");
+        // The backing and the slot marks sit just before the pipe, so they draw under its pictures.
+        GameObject slots = UiKit.Node("FruitPipelineSlots", t, new Vector2(0f, PipeY), new Vector2(PipeWidth, 124f), TopCentre);
+        Image pipeBack = Picture(slots.transform, "Back", Piece("PanelDark"), Vector2.Zero, new Vector2(PipeWidth, 124f), null, new Color(1f, 1f, 1f, 0.85f));
         pipeBack.type = Image.Type.Sliced;
-        pipeBack.color = new Color(1f, 1f, 1f, 0.85f);
         pipeBack.raycastTarget = false;
+        for (int s = 0; s < GamePlayScreenManager.PipeLineCapacity; s++)
+        {
+            Vector2 at = GamePlayScreenManager.Pipe_Slot_Position(s) + new Vector2(PipeSlotsCentre, 0f);
+            Image mark = Picture(slots.transform, "Slot" + s, Piece("TaskSlot"), at, new Vector2(96f, 96f), null, new Color(1f, 1f, 1f, 0.35f));
+            mark.raycastTarget = false;
+        }
+        GameObject pipe = UiKit.Node("FruitPipeline", t, new Vector2(0f, PipeY), new Vector2(PipeWidth, 124f), TopCentre);
+        PipeSlotsView slotsView = slots.AddComponent<PipeSlotsView>();
+        slotsView.pipe = pipe;
+        slotsView.backing = pipeBack;
         screen.fruitPipeline = pipe;
         screen.fruitPipeImage = parts.fruitPipeImage;
 
