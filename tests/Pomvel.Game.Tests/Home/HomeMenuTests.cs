@@ -172,6 +172,20 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public void An_unlocked_mode_cut_during_the_first_visit_tutorial_takes_the_overlay_away_from_the_game()
+    {
+        using var f = new HomeFixture(tutorialSeen: false, profile: d => d.is_PipelineMode_Unlocked = true);
+        Assert.True(GameManager.Alive(f.home.homeScreenTutorialPanel));
+        Assert.True(f.Sliceable(2));
+
+        f.Swipe_Through(2);
+        f.host.Run(1.5f);
+        Assert.Equal(SelectMode.PipeLineMode, f.data.selectedGameMode);
+        Assert.False(GameManager.Alive(f.home.homeScreenTutorialPanel));
+        Assert.True(f.data.isTutorialShowed("home", false));
+    }
+
+    [Fact]
     public void Menu_fruit_spin_idly_and_stand_still_while_the_game_is_paused_and_a_banana_lies_turned()
     {
         using var f = new HomeFixture();
