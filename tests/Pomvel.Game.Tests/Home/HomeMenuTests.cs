@@ -159,6 +159,24 @@ public sealed class HomeMenuTests
         Assert.True(f.Sliceable(0));
         Assert.False(f.Sliceable(1));
 
+        // The dim, centred on the melon, reaches past every corner of the view and leaves its window round it; the
+        // sweeping hand (turned 15°) keeps above the CLASSIC caption.
+        System.Numerics.Vector2 melon = Pomvel.Game.Content.Home.HomeTemplates.ModePositions[0];
+        RectTransform dim = f.home.homeScreenTutorialPanel!.transform.Find("Dim")!.gameObject.rectTransform!;
+        Assert.Equal(melon, dim.anchoredPosition);
+        Assert.True(dim.sizeDelta.X / 2f >= 540f + MathF.Abs(melon.X) && dim.sizeDelta.Y / 2f >= 960f + MathF.Abs(melon.Y));
+        RectTransform caption = f.Fruit(0)!.transform.parent!.Find("ModeLabel")!.gameObject.rectTransform!;
+        float captionTop = melon.Y + caption.anchoredPosition.Y + caption.sizeDelta.Y / 2f;
+        RectTransform handRect = hand.rectTransform!;
+        float turnedHalfHeight = handRect.sizeDelta.Y / 2f * MathF.Cos(15f * MathF.PI / 180f) + handRect.sizeDelta.X / 2f * MathF.Sin(15f * MathF.PI / 180f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 90; i++)
+        {
+            f.host.Step();
+            lowest = MathF.Min(lowest, handRect.anchoredPosition.Y - turnedHalfHeight);
+        }
+        Assert.True(lowest > captionTop, $"the hand reaches down to {lowest}, over the caption from {captionTop}");
+
         // The back key waits for the fruit.
         f.host.PressKey(KeyCode.Escape);
         Assert.False(GameManager.Alive(f.gm.exitPanel));
