@@ -93,18 +93,23 @@ public static class DirectorTemplates
 
     // ----- toast -----
 
-    /// <summary>A rounded message box low on the screen; its opacity group fades it out.</summary>
+    /// <summary>Where the toast shows: above every pop-up's panel (the tallest, the armory's blade pop-up, reaches
+    /// y = 690), under the gem counter, and between the back button and the pop-ups' close buttons.</summary>
+    public static readonly Vector2 TostPosition = new(0f, 790f), TostSize = new(700f, 170f);
+
+    /// <summary>A rounded message box high on the screen, above every pop-up's panel, so it never covers the button
+    /// that was just pressed (the buy buttons sit low); its opacity group fades it out.</summary>
     public static GameObject BuildTost()
     {
-        GameObject root = Ui("Tost", null, new Vector2(0f, -520f), new Vector2(900f, 170f));
+        GameObject root = Ui("Tost", null, TostPosition, TostSize);
         Image box = Panel(root, Color.white, Resources.Load<Sprite>(ArtPaths.Ui + "ToastBox"));
         if (box.sprite == null) box.color = new Color(0.12f, 0.07f, 0.04f, 0.9f);
         else if (box.sprite.border != Vector4.Zero) box.type = Image.Type.Sliced;
         box.raycastTarget = false;
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        GameObject textObj = Ui("Text", root.transform, Vector2.Zero, new Vector2(860f, 150f));
-        Text text = Label(textObj, "", 46, Cream);
+        GameObject textObj = Ui("Text", root.transform, Vector2.Zero, TostSize - new Vector2(40f, 16f));
+        Text text = Label(textObj, "", 40, Cream);
         Tostscript toast = root.AddComponent<Tostscript>();
         toast.toastText = text;
         toast.group = group;
