@@ -78,6 +78,15 @@ public sealed class ArmoryGridTests
         Assert.Equal("300", f.Cell("Orchard").priceText!.text);
         Assert.True(f.screen.bladeButtonOverLayImageObj!.activeSelf);
         Assert.False(f.screen.backGroundButtonOverlayImageObj!.activeSelf);
+        // The inactive tab's dimmer covers its face only: its glyph and caption draw over it, so they read cream on
+        // dark rather than grey on grey; both tabs carry a glyph.
+        foreach (GameObject overlay in new[] { f.screen.bladeButtonOverLayImageObj, f.screen.backGroundButtonOverlayImageObj! })
+        {
+            Transform tab = overlay.transform.parent!;
+            int dimmer = overlay.transform.GetSiblingIndex();
+            Assert.True(tab.Find("Caption")!.GetSiblingIndex() > dimmer, tab.gameObject.name + ": caption under the dimmer");
+            Assert.True(tab.Find("Glyph")!.GetSiblingIndex() > dimmer, tab.gameObject.name + ": glyph under the dimmer");
+        }
         // The blade holder is off on the background tab and back (trail hidden) on the blade tab.
         Assert.False(f.gm.blade!.activeSelf);
 
