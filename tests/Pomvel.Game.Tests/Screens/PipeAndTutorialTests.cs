@@ -149,4 +149,27 @@ public sealed class PipeAndTutorialTests
         }
         finally { host.Dispose(); }
     }
+
+    [Fact]
+    public void Tutorial_texts_keep_their_own_line_breaks_within_the_panels()
+    {
+        foreach (Func<GameObject> build in new Func<GameObject>[] { Pomvel.Game.Content.Screens.TutorialTemplates.Build_PipeLine_Tutorial, Pomvel.Game.Content.Screens.TutorialTemplates.Build_OneShot_Tutorial })
+        {
+            using var f = new ScreenFixture();
+            GameObject tutorial = build();
+            string path = tutorial.name;
+            foreach (Pomvel.Engine.UI.Text body in tutorial.GetComponentsInChildren<Pomvel.Engine.UI.Text>(true))
+            {
+                if (body.gameObject.name != "Body") continue;
+                float box = body.rectTransform!.rect.size.X;
+                foreach (string line in body.text.Split('\n'))
+                {
+                    var one = new Pomvel.Engine.UI.Text { text = line, fontSize = body.fontSize };
+                    Assert.True(ViewGeometry.Text_Width(one) <= box, $"\"{line}\" would wrap in a box of {box:0}");
+                }
+                Assert.True(body.text.Split('\n').Length * body.fontSize * 1.15f <= body.rectTransform.rect.size.Y, $"{path}: the text is taller than its box");
+            }
+            Pomvel.Engine.Object.DestroyImmediate(tutorial);
+        }
+    }
 }
