@@ -155,6 +155,11 @@ public static class GameSceneBuilder
         gm.totalgemesTextAnimObj = anim;
         gm.totalGemesTextObj = gems.gameObject;
         gm.totalGemesText = gems;
+        GemCounter counter = box.AddComponent<GemCounter>();
+        counter.label = gems;
+        counter.icon = icon;
+        counter.gemSprite = ArtKit.Get(ArtPaths.Ui + "Gem");
+        gm.gemCounter = counter;
 
         var topLeft = new Vector2(0f, 1f);
         GameObject level = UiKit.Node("LevelProgress", parent, new Vector2(190f, -70f), new Vector2(300f, 70f), topLeft);
