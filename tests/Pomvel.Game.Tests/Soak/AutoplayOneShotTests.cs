@@ -46,4 +46,18 @@ public class AutoplayOneShotTests
         Assert.True(bestStage >= 3, $"the bot got no further than stage {bestStage}");
         if (skill < 1f) Assert.True(run.bot.missedOnPurpose > 0, "the bot never let a volley go");
     }
+
+    [Fact]
+    public void On_a_tour_a_one_shot_game_played_out_is_let_run_out_so_the_tour_moves_on()
+    {
+        var settings = new AutoplaySettings { seed = 4, skill = 1f, mode = SelectMode.OneShotMode, tour = true, playOutSeconds = 30f };
+        using var run = new BotRun(settings, seed: 4);
+        run.data.is_OneshotMode_Unlocked = true;
+        run.data.isTutorialShowed("home", true);
+        run.data.isTutorialShowed("oneshot", true);
+        run.Run(240f, () => run.bot.gameOvers > 0);
+        Assert.Empty(run.host.errors);
+        Assert.True(run.bot.gameOvers > 0, $"the first one-shot game still runs after {run.seconds:0} s");
+        Assert.Contains(run.host.log, l => l.message.Contains("putting the blade down", StringComparison.Ordinal));
+    }
 }
