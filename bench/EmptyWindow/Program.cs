@@ -6,7 +6,7 @@ game.Run();
 
 namespace EmptyWindow
 {
-    /// <summary>A 540 × 960 window, vertical sync on, cleared for 30 frames, then closed.</summary>
+    /// <summary>A 540 × 960 window, vertical sync on, cleared for 30 frames, then closed; prints when its first frame was drawn.</summary>
     internal sealed class EmptyGame : Game
     {
         private int _frames;
@@ -26,6 +26,12 @@ namespace EmptyWindow
         protected override void Draw(GameTime gameTime)
         {
             GraphicsDevice.Clear(Color.Black);
+            base.Draw(gameTime);
+            if (_frames == 0)
+            {
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                System.Console.WriteLine($"First frame drawn {since.TotalMilliseconds:0} ms after the process started.");
+            }
             if (++_frames >= 30) Exit();
         }
     }

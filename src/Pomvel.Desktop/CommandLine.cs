@@ -42,8 +42,9 @@ public sealed class CommandLine
           --screenshot-at SECONDS  ... when the game clock reaches SECONDS (give the two as pairs; repeatable)
           --exit-after SECONDS     quit with exit code 0 when the game clock reaches SECONDS
           --input-script FILE      play timed touches and keys from FILE (see the README)
-          --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly
-          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start
+          --test-mode              fixed 1/60 s steps per frame, so scripted runs repeat exactly;
+                                   the A key then raises the level by one (testers only)
+          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start (not before the sounds are made)
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --autoplay               let the bot play (slices the menu fruit, plays every mode, retries and goes home)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true

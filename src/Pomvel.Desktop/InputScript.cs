@@ -33,6 +33,36 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptEvent> events => _events;
 
+    /// <summary>Largest script file read. A script is a few kilobytes; this is room for tens of thousands of events.</summary>
+    public const int MaxScriptBytes = 1 << 20;
+
+    /// <summary>Longest line accepted; an event with a comment fits in a small fraction of this.</summary>
+    public const int MaxLineChars = 1000;
+
+    /// <summary>Reads and parses the script at <paramref name="path"/>, reading no more than <see cref="MaxScriptBytes"/>
+    /// (so an endless source such as a device or a pipe cannot fill the memory). Throws <see cref="FormatException"/>
+    /// for a script too long or badly formed, and the file system's exceptions when it cannot be read.</summary>
+    public static InputScript Load(string path)
+    {
+        byte[] bytes;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan))
+        {
+            var buffer = new MemoryStream();
+            byte[] chunk = new byte[64 * 1024];
+            while (true)
+            {
+                int want = (int)Math.Min(chunk.Length, MaxScriptBytes + 1L - buffer.Length);
+                int read = stream.Read(chunk, 0, want);
+                if (read == 0) break;
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > MaxScriptBytes)
+                    throw new FormatException($"{path} is longer than {MaxScriptBytes / 1024} KiB; an input script is a few kilobytes of text.");
+            }
+            bytes = buffer.ToArray();
+        }
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), path);
+    }
+
     /// <summary>Parses the script; throws <see cref="FormatException"/> naming the first bad line.</summary>
     public static InputScript Parse(string text, string sourceName = "input script")
     {
@@ -41,6 +71,8 @@ public sealed class InputScript
         for (int n = 0; n < lines.Length; n++)
         {
             string line = lines[n];
+            if (line.Length > MaxLineChars)
+                throw new FormatException($"{sourceName} line {n + 1}: {line.Length} characters long (at most {MaxLineChars}).");
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             string[] f = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);

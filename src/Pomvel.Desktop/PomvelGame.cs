@@ -6,7 +6,9 @@ using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
+using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game;
 using Pomvel.Game.Autoplay;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using Vector2 = System.Numerics.Vector2;
@@ -25,7 +27,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _options;
-    private readonly Func<Scene> _buildScene;
+    private readonly Func<Scene>? _buildScene;
+    private GameLoader? _loader;
     private readonly InputScript? _script;
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly DrawList _drawList = new();
@@ -44,12 +47,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private Vector2 _scriptPosition;
     private readonly List<KeyCode> _scriptKeysToRelease = new();
     private bool _soundPlayed;
+    private bool _firstFrameLogged;
     private bool _wasF11;
     private int _lastWheel, _lastHorizontalWheel;
     private bool _wheelKnown;
     private int _windowedWidth = 540, _windowedHeight = 960;
 
-    public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene> buildScene)
+    /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
+    /// (see <see cref="GameLoader"/>).</param>
+    public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene>? buildScene)
     {
         _options = options;
         _script = script;
@@ -70,6 +76,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
     }
 
+    private static volatile string? s_closeSignal;
+
+    /// <summary>True once the system has asked the game to close (see <see cref="Request_Close"/>).</summary>
+    public static bool closeRequested => s_closeSignal != null;
+
+    /// <summary>Asks the running game to close as if its window were closed; safe from any thread (signal
+    /// handlers run on their own). The next frame exits.</summary>
+    public static void Request_Close(string why) => s_closeSignal = why;
+
     /// <summary>Exit code for the process (set when the run fails).</summary>
     public int exitCode { get; private set; }
 
@@ -83,7 +98,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         AudioSystem.backend = audio;
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
-        _scene = _buildScene();
+        // Texts measure at the window's scale from the first layout on (the gem box is sized as the game opens).
+        Follow_Window_Scale(WindowBox);
+        if (_buildScene != null) _scene = _buildScene();
+        else
+        {
+            _loader = GameLoader.Begin();
+            _scene = _loader.splashScene;
+        }
         Pomvel.Engine.Input.SetFocus(IsActive);
         if (_options.autoplay)
         {
@@ -109,11 +131,30 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
+    /// <summary>Text is drawn at the view's pixel scale, so it is measured at that scale too; a resized window has
+    /// the labels that fit their text measure again.</summary>
+    private static void Follow_Window_Scale(ViewBox box)
+    {
+        if (Pomvel.Engine.UI.TextMeasure.current is FontTextMeasurer measurer)
+            measurer.SetPixelsPerUnit(box.width / Camera.ViewWidth);
+    }
+
     private ViewBox WindowBox => ViewBox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth,
         GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     protected override void Update(GameTime gameTime)
     {
+        if (s_closeSignal is string signal)
+        {
+            s_closeSignal = "";
+            if (signal.Length > 0)
+            {
+                Log.Info($"The system asked Pomvel to close ({signal}); closing as the window would.");
+                Exit();
+            }
+            return;
+        }
+        if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
         float real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         float step = _options.testMode ? TestStep : Math.Clamp(real, 0f, MaxStep);
@@ -122,6 +163,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
         ViewBox box = WindowBox;
         Screen.SetSize(box.width, box.height);
+        Follow_Window_Scale(box);
         FeedInput(box, step);
 
         _scene.Step(step);
@@ -132,13 +174,31 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         bool cursor = Pomvel.Engine.Cursor.shown;
         if (IsMouseVisible != cursor) IsMouseVisible = cursor;
 
-        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f) PlayRequestedSound();
-        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count)
+        // Not before the sounds are made: on a busy machine that takes longer than the half second.
+        if (_options.playSound != null && !_soundPlayed && _gameSeconds >= 0.5f && _loader == null) PlayRequestedSound();
+        if (_options.exitAfter is float end && _gameSeconds >= end - 1e-4f && _nextShot >= _options.screenshots.Count
+            && (_options.playSound == null || _soundPlayed))
         {
             Log.Info($"Exit after {_gameSeconds:0.00} s of game time, as asked.");
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Swaps the first splash for the whole game once its content is made. Under --test-mode the game waits for it
+    /// before its clock starts, so scripts and screenshots land on the same frames as always.
+    /// </summary>
+    private void TryFinishLoading()
+    {
+        if (_options.testMode) _loader!.Wait();
+        else if (!_firstFrameLogged || !_loader!.ready) return;
+        float shown = _options.testMode ? 0f : _loader.splashSeconds;
+        var scene = new Scene();
+        _loader.Finish(scene, shown);
+        _loader = null;
+        _scene = scene;
+        Pomvel.Engine.Input.SetFocus(IsActive);
     }
 
     private void FeedInput(ViewBox box, float step)
@@ -160,6 +220,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right));
         SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up));
         SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down));
+        // The level-up shortcut reaches the game only in test mode.
+        if (GameSettings.testMode) SetKey(KeyCode.A, keys.IsKeyDown(Keys.A));
 
         if (_script != null)
         {
@@ -298,6 +360,13 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _renderer.Render(_drawList, WindowBox);
         base.Draw(gameTime);
         _renderer.AfterFrame();
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            _loader?.StartMaking();
+            TimeSpan since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame drawn {since.TotalMilliseconds:0} ms after the process started.");
+        }
     }
 
     /// <summary>Renders the view alone (no bars) at the window's view size into a target and saves it as PNG.</summary>
@@ -312,8 +381,6 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             _renderer!.Render(_drawList, new ViewBox(0, 0, box.width, box.height));
             GraphicsDevice.SetRenderTarget(null);
             Make_Opaque(target);
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(shot.file));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (FileStream f = File.Create(shot.file)) target.SaveAsPng(f, box.width, box.height);
             Log.Info($"Screenshot at {_gameSeconds:0.00} s: {shot.file} ({box.width}×{box.height}).");
         }

@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Desktop.Showcase;
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
+using Pomvel.Engine.UI;
 
 namespace Pomvel.Desktop;
 
@@ -32,16 +35,27 @@ public static class Program
 
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Pomvel: cannot use the data folder {dataDir}: {e.Message}");
+            // A folder asked for on the command line that cannot be made is a bad argument. The player's own
+            // folder (a read-only home, say) must not keep the game from starting: it plays, saving nothing, and
+            // says so on screen as for a read-only save.
+            Console.Error.WriteLine($"Pomvel: cannot make the data folder {dataDir}: {e.Message}");
+            if (options.dataDir != null) return 2;
+            Console.Error.WriteLine("Pomvel: playing on without a data folder; progress cannot be saved.");
+        }
+
+        string? shotProblem = StartupChecks.Screenshot_Problem(options.screenshots);
+        if (shotProblem != null)
+        {
+            Console.Error.WriteLine($"Pomvel: {shotProblem}");
             return 2;
         }
 
         InputScript? script = null;
         if (options.inputScript != null)
         {
-            try { script = InputScript.Parse(File.ReadAllText(options.inputScript), options.inputScript); }
+            try { script = InputScript.Load(options.inputScript); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine($"Pomvel: {e.Message}");
@@ -49,9 +63,33 @@ public static class Program
             }
         }
 
+        // Before the log: a second game on this folder must not even truncate the first one's log.
+        using DataFolderLock? folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Pomvel: Pomvel is already running with the data folder {dataDir}. " +
+                                    "Close it first, or give this one another --data-dir.");
+            return 2;
+        }
+
         using var log = new FileLog(Path.Combine(dataDir, "pomvel.log"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
-        Log.Info($"Pomvel starting; data folder {dataDir}; arguments: {string.Join(' ', args)}");
+        Log.Info($"Pomvel starting (process {Environment.ProcessId}); data folder {dataDir}; arguments: {string.Join(' ', args)}");
+        if (folderLock.problem != null)
+        {
+            // In a read-only folder no game can write over another's progress anyway; anywhere else (a folder in
+            // place of the lock file, say) a second game would not be stopped, and the player should know.
+            Log.Warn(StartupChecks.Write_Problem(dataDir) != null
+                ? $"The data folder cannot be locked against a second game ({folderLock.problem}); it is read-only, so no game can write over it."
+                : $"The data folder cannot be locked against a second game ({folderLock.problem}); a second Pomvel on it would not be stopped.");
+        }
+
+        // A desktop logging out, the terminal it was started from closing, or a terminal's Ctrl+C closes the game as
+        // its window's close button does: the game saves what it saves on quitting and the log ends with "Pomvel
+        // closed.". A second signal while the first is still being handled ends the process at once.
+        using PosixSignalRegistration? sigterm = Handle_Signal(PosixSignal.SIGTERM);
+        using PosixSignalRegistration? sighup = Handle_Signal(PosixSignal.SIGHUP);
+        using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
 
         GameSettings.dataDirectory = dataDir;
         GameSettings.testMode = options.testMode;
@@ -63,7 +101,10 @@ public static class Program
         try
         {
             byte[] font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf"));
-            Func<Scene> build = options.showcase ? ShowcaseScene.Build : BuildGameScene;
+            // Layout that depends on text size (the gem box, fitted labels) measures with the font that is drawn.
+            TextMeasure.current = new FontTextMeasurer(font);
+            // The game itself is made behind its splash; the showcase is built at once.
+            Func<Scene>? build = options.showcase ? ShowcaseScene.Build : null;
             using var game = new PomvelGame(options, script, font, build);
             game.Run();
             Log.Info("Pomvel closed.");
@@ -74,6 +115,19 @@ public static class Program
             Log.Error($"Pomvel stopped on an unexpected error: {e}");
             return 1;
         }
+    }
+
+    private static PosixSignalRegistration? Handle_Signal(PosixSignal signal)
+    {
+        try { return PosixSignalRegistration.Create(signal, On_Close_Signal); }
+        catch (PlatformNotSupportedException) { return null; }
+    }
+
+    private static void On_Close_Signal(PosixSignalContext context)
+    {
+        if (PomvelGame.closeRequested) return;
+        context.Cancel = true;
+        PomvelGame.Request_Close(context.Signal.ToString());
     }
 
     /// <summary>Draws the art kit's contact sheet without opening a window.</summary>
@@ -90,14 +144,6 @@ public static class Program
             Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
             return 1;
         }
-    }
-
-    /// <summary>The game itself: a fresh scene with the game's content and scene tree.</summary>
-    private static Scene BuildGameScene()
-    {
-        var scene = new Scene();
-        Pomvel.Game.PomvelGame.Boot(scene);
-        return scene;
     }
 
     /// <summary>The per-user data folder: $XDG_DATA_HOME/Pomvel or ~/.local/share/Pomvel on Linux, the local

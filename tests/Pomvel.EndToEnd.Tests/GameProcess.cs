@@ -29,47 +29,82 @@ public static class GameProcess
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static Result Run(IEnumerable<string> gameArgs, IDictionary<string, string>? env = null, int timeoutSeconds = 180)
+    public static Result Run(IEnumerable<string> gameArgs, IDictionary<string, string>? env = null, int timeoutSeconds = 180, int? asUserId = null)
+    {
+        using Running game = Start(gameArgs, env, asUserId);
+        return game.Wait(timeoutSeconds);
+    }
+
+    /// <summary>Starts the game and returns at once; <see cref="Running.Wait"/> collects the result. With
+    /// <paramref name="asUserId"/> the game (and its Xvfb) runs as that user and group, through setpriv.</summary>
+    public static Running Start(IEnumerable<string> gameArgs, IDictionary<string, string>? env = null, int? asUserId = null)
     {
         string dll = GameDll;
         Assert.True(File.Exists(dll), $"The game was not built: {dll} is missing.");
-        ProcessStartInfo psi;
-        if (HasDisplay)
-        {
-            psi = new ProcessStartInfo("dotnet");
-        }
-        else
-        {
-            psi = new ProcessStartInfo("xvfb-run");
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1024x24");
-            psi.ArgumentList.Add("dotnet");
-        }
+        var command = new List<string>();
+        if (asUserId is int uid)
+            command.AddRange(new[] { "setpriv", $"--reuid={uid}", $"--regid={uid}", "--clear-groups", "--" });
+        if (!HasDisplay) command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24" });
+        command.Add("dotnet");
+        var psi = new ProcessStartInfo(command[0]);
+        for (int i = 1; i < command.Count; i++) psi.ArgumentList.Add(command[i]);
         psi.ArgumentList.Add(dll);
         foreach (string a in gameArgs) psi.ArgumentList.Add(a);
         psi.WorkingDirectory = Path.GetDirectoryName(dll)!;
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
-        if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
-
-        using var p = new Process { StartInfo = psi };
-        var stdout = new StringBuilder();
-        var stderr = new StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        bool exited = p.WaitForExit(timeoutSeconds * 1000);
-        if (!exited)
+        if (asUserId != null)
         {
-            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            p.WaitForExit(10_000);
+            // The other user has no home of its own; the runtime and xvfb-run only need somewhere to write.
+            psi.Environment["HOME"] = Path.GetTempPath();
+            psi.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
         }
-        else p.WaitForExit();
-        lock (stdout) lock (stderr)
-            return new Result(exited ? p.ExitCode : -1, stdout.ToString(), stderr.ToString(), !exited);
+        if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
+        return new Running(psi);
+    }
+
+    /// <summary>A started game whose output is being collected.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _p;
+        private readonly StringBuilder _stdout = new(), _stderr = new();
+
+        internal Running(ProcessStartInfo psi)
+        {
+            _p = new Process { StartInfo = psi };
+            _p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
+            _p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
+            _p.Start();
+            _p.BeginOutputReadLine();
+            _p.BeginErrorReadLine();
+        }
+
+        public bool hasExited => _p.HasExited;
+
+        public string stderr { get { lock (_stderr) return _stderr.ToString(); } }
+
+        public Result Wait(int timeoutSeconds)
+        {
+            bool exited = _p.WaitForExit(timeoutSeconds * 1000);
+            if (!exited)
+            {
+                try { _p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                _p.WaitForExit(10_000);
+            }
+            else _p.WaitForExit();
+            lock (_stdout) lock (_stderr)
+                return new Result(exited ? _p.ExitCode : -1, _stdout.ToString(), _stderr.ToString(), !exited);
+        }
+
+        public void Dispose()
+        {
+            if (!_p.HasExited)
+            {
+                try { _p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                _p.WaitForExit(10_000);
+            }
+            _p.Dispose();
+        }
     }
 }

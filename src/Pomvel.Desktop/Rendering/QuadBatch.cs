@@ -62,6 +62,10 @@ public sealed class QuadBatch : IDisposable
         _device.BlendState = _blend;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.DepthStencilState = DepthStencilState.None;
+        // A texture uploaded since the last draw (a picture drawn for the first time, a new glyph page) was bound
+        // on its way to the card behind the framework's back: clear the slot so the right texture is bound again,
+        // or the quads collected before the upload would be drawn with the new one.
+        _device.Textures[0] = null;
         _effect.Texture = _texture;
         foreach (EffectPass pass in _effect.CurrentTechnique.Passes)
         {

@@ -29,6 +29,8 @@ internal sealed class TextLayout
 
     public int lastUsedFrame;
     public float totalHeight { get; private set; }
+    /// <summary>Width of the widest line without its trailing spaces, in pixels.</summary>
+    public float widestLine { get; private set; }
     public List<TextSegment> segments => _segments;
 
     public bool Matches(RichTextRun[] runs, int runCount, int basePixels, int widthPixels, bool wrap)
@@ -105,9 +107,14 @@ internal sealed class TextLayout
         }
         EndLine(ref lineX, ref inkWidth, ref lineHeight, ref lineStart, lineHeight > 0f ? lineHeight : baseLineHeight);
 
-        float total = 0f;
-        for (int l = 0; l < _lines.Count; l++) total += _lines[l].height;
+        float total = 0f, widest = 0f;
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            total += _lines[l].height;
+            widest = MathF.Max(widest, _lines[l].width);
+        }
         totalHeight = total;
+        widestLine = widest;
     }
 
     /// <summary>Aligns the lines inside a box of <paramref name="boxWidth"/> × <paramref name="boxHeight"/> pixels and

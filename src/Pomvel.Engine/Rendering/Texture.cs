@@ -3,12 +3,16 @@ namespace Pomvel.Engine.Rendering;
 /// <summary>
 /// A picture in memory: RGBA bytes, straight alpha, rows from the top. The art kit makes them; the desktop host
 /// uploads each to the graphics card the first time it is drawn (and again when <see cref="version"/> changes).
+/// A texture may also be made with a painter instead of its bytes: it is painted the first time anyone asks for
+/// them (or calls <see cref="Paint"/>), so a picture no screen has shown yet costs nothing.
 /// </summary>
 public sealed class Texture
 {
     private static int s_nextId;
 
     private byte[] _pixels;
+    private Func<byte[]>? _painter;
+    private readonly object _paintLock = new();
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -17,12 +21,57 @@ public sealed class Texture
         id = Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>A texture painted on first use by <paramref name="painter"/>, which must give
+    /// <paramref name="width"/> × <paramref name="height"/> RGBA pixels.</summary>
+    public Texture(string name, int width, int height, Func<byte[]> painter)
+    {
+        this.name = name; this.width = width; this.height = height;
+        _pixels = Array.Empty<byte>();
+        _painter = painter;
+        id = Interlocked.Increment(ref s_nextId);
+    }
+
     public int id { get; }
     public string name { get; }
     public int width { get; }
     public int height { get; }
-    /// <summary>The RGBA bytes; empty once <see cref="ReleasePixels"/> gave them up.</summary>
-    public byte[] pixels => _pixels;
+    /// <summary>The RGBA bytes (painted now if the texture was made with a painter); empty once
+    /// <see cref="ReleasePixels"/> gave them up.</summary>
+    public byte[] pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _painter) != null) Paint();
+            return _pixels;
+        }
+    }
+
+    /// <summary>False while a texture made with a painter has not been painted yet.</summary>
+    public bool painted => Volatile.Read(ref _painter) == null;
+
+    /// <summary>Paints a texture made with a painter, once, on whichever thread asks first (the others wait for
+    /// it). A painter that fails or gives the wrong size leaves a transparent picture, logged.</summary>
+    public void Paint()
+    {
+        lock (_paintLock)
+        {
+            Func<byte[]>? painter = _painter;
+            if (painter == null) return;
+            byte[] px;
+            try
+            {
+                px = painter();
+                if (px.Length != width * height * 4) throw new InvalidOperationException($"{px.Length} bytes for {width}×{height}");
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Texture {name} could not be painted ({e.Message}); it stays transparent.");
+                px = new byte[width * height * 4];
+            }
+            _pixels = px;
+            Volatile.Write(ref _painter, null);
+        }
+    }
 
     /// <summary>True after <see cref="ReleasePixels"/>: only the host's uploaded copy is left.</summary>
     public bool pixelsReleased { get; private set; }
@@ -31,7 +80,7 @@ public sealed class Texture
     /// kept twice. The game never changes a released texture again.</summary>
     public void ReleasePixels()
     {
-        if (this == White) return;
+        if (this == White || !painted) return;
         _pixels = Array.Empty<byte>();
         pixelsReleased = true;
     }

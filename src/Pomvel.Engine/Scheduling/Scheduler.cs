@@ -12,10 +12,15 @@ public sealed class Scheduler
     {
         public Component? owner;
         public Action? action;
-        public string name = "";
+        private string? _name;
         public double due;
         public float rate;
         public bool dead;
+
+        /// <summary>The method's name, looked up (by reflection) only when a call is asked for by name.</summary>
+        public string name => _name ??= action?.Method.Name ?? "";
+
+        public void Set(Component owner, Action action) { this.owner = owner; this.action = action; _name = null; }
     }
 
     [ThreadStatic] private static Scheduler? t_current;
@@ -44,9 +49,7 @@ public sealed class Scheduler
     public void Schedule(Component owner, Action action, float delay, float rate)
     {
         Entry e = _pool.Count > 0 ? _pool.Pop() : new Entry();
-        e.owner = owner;
-        e.action = action;
-        e.name = action.Method.Name;
+        e.Set(owner, action);
         e.due = _now + Math.Max(0f, delay);
         e.rate = rate;
         e.dead = false;

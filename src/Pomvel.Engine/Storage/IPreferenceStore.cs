@@ -18,4 +18,8 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Null while every change is kept across launches; otherwise why it is not (a read-only or locked
+    /// file): changes then last for this session only.</summary>
+    string? saveProblem => null;
 }

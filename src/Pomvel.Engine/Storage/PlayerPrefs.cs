@@ -26,6 +26,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => s_current.DeleteKey(key);
     public static void DeleteAll() => s_current.DeleteAll();
 
+    /// <summary>Why changes are not being kept across launches, or null when they are.</summary>
+    public static string? saveProblem => s_current.saveProblem;
+
     /// <summary>Kept for callers used to an explicit save; every set is already committed.</summary>
     public static void Save() { }
 }

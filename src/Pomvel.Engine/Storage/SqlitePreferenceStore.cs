@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Pomvel.Engine.Storage;
@@ -9,36 +8,30 @@ namespace Pomvel.Engine.Storage;
 /// normal synchronisation: a commit survives the process being killed; only a power cut can lose the last few.
 /// <para>
 /// All values are also kept in memory after the file is read, so reads never touch the disk and reading a number
-/// allocates nothing. A file that cannot be opened or fails its integrity check is renamed aside with a timestamp,
-/// a fresh one is started and the event is logged. If even a fresh file cannot be made (a read-only folder), the
-/// store keeps working in memory only and logs that nothing will be kept.
+/// allocates nothing. Opening tells three troubles apart (see SqlitePreferenceStore.Opening.cs):
+/// a file that is not a readable database (not a database, malformed, fails its integrity check) is renamed aside
+/// with a timestamp and a fresh one started; a file that can be read but not written (a read-only file or folder),
+/// or that another program keeps locked past a short wait, is never touched: its values are loaded and the store
+/// runs read-only, keeping this session's changes in memory and saying why in <see cref="saveProblem"/>.
+/// A write that fails later for the same reasons switches to the same read-only mode; when it was another program's
+/// lock, the keys changed since are tried once more when the store is closed.
 /// </para>
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string DefaultFileName = "prefs.db";
+
+    /// <summary>Longest text value read back, in characters. The game's largest value (the cached other-games
+    /// list) stays well under a quarter of this; anything longer was not written by the game and is left out.</summary>
+    public const int MaxStringLength = 1 << 20;
+
+    /// <summary>How long a write waits for a lock held by another program before giving up.</summary>
+    public const int WriteWaitSeconds = 1;
 
     private readonly Dictionary<string, PrefValue> _table = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert, _delete, _deleteAll;
     private SqliteParameter? _pKey, _pType, _pValue, _pDeleteKey;
-
-    /// <param name="dataFolder">Folder of the file; created when missing.</param>
-    /// <param name="fileName">Name of the database file inside it.</param>
-    public SqlitePreferenceStore(string dataFolder, string fileName = DefaultFileName)
-    {
-        path = Path.Combine(dataFolder, fileName);
-        try { Directory.CreateDirectory(dataFolder); }
-        catch (Exception e) { Log.Error($"Preferences: cannot create the data folder {dataFolder}: {e.Message}"); }
-
-        if (TryOpen(out string? error)) return;
-
-        Log.Error($"Preferences: {path} cannot be used ({error}); moving it aside and starting a fresh one.");
-        movedAsidePath = MoveAside();
-        if (TryOpen(out error)) return;
-
-        Log.Error($"Preferences: a fresh {path} cannot be made either ({error}); settings will not be kept this run.");
-    }
 
     /// <summary>Full path of the database file.</summary>
     public string path { get; }
@@ -46,115 +39,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Where a broken file was moved at start-up, or null.</summary>
     public string? movedAsidePath { get; private set; }
 
-    /// <summary>False when the store fell back to memory only.</summary>
+    /// <summary>False when changes are kept in memory only (read-only or locked file, or no file at all).</summary>
     public bool isPersistent => _connection != null;
 
-    private bool TryOpen(out string? error)
-    {
-        error = null;
-        SqliteConnection? connection = null;
-        try
-        {
-            // No pooling: a pooled handle would keep a broken file open and stop it being moved aside.
-            var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-            connection = new SqliteConnection(builder.ToString());
-            connection.Open();
-            Exec(connection, "PRAGMA journal_mode=WAL;");
-            Exec(connection, "PRAGMA synchronous=NORMAL;");
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check;";
-                string result = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
-                if (result != "ok") throw new InvalidDataException("integrity check: " + result);
-            }
-            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;");
-            _table.Clear();
-            ReadAll(connection);
-            _connection = connection;
-            PrepareCommands(connection);
-            return true;
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            connection?.Dispose();
-            _connection = null;
-            _table.Clear();
-            return false;
-        }
-    }
+    /// <summary>Null while every change reaches the file; otherwise why changes are only kept for this session.</summary>
+    public string? saveProblem { get; private set; }
 
-    private static void Exec(SqliteConnection connection, string sql)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private void ReadAll(SqliteConnection connection)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, type, value FROM prefs;";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
-        {
-            string key = reader.GetString(0);
-            long type = reader.GetInt64(1);
-            if (reader.IsDBNull(2)) { Log.Warn($"Preferences: key '{key}' has no value; ignored."); continue; }
-            switch ((PrefKind)type)
-            {
-                case PrefKind.Int: _table[key] = PrefValue.Of(unchecked((int)reader.GetInt64(2))); break;
-                case PrefKind.Float: _table[key] = PrefValue.Of((float)reader.GetDouble(2)); break;
-                case PrefKind.String: _table[key] = PrefValue.Of(reader.GetString(2)); break;
-                default: Log.Warn($"Preferences: key '{key}' has unknown type {type}; ignored."); break;
-            }
-        }
-    }
-
-    private void PrepareCommands(SqliteConnection connection)
-    {
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
-                              "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;";
-        _pKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _pType = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        _pValue = _upsert.Parameters.Add("$value", SqliteType.Text);
-        _upsert.Prepare();
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
-        _pDeleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
-
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM prefs;";
-        _deleteAll.Prepare();
-    }
-
-    /// <summary>Renames the file and its journal files to "name.corrupt-yyyyMMdd-HHmmss"; returns the new path.</summary>
-    private string? MoveAside()
-    {
-        string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
-        string? moved = null;
-        try
-        {
-            if (File.Exists(path)) { File.Move(path, target); moved = target; }
-            foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
-                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-            if (moved != null) Log.Warn($"Preferences: the old file was kept as {moved}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences: cannot move {path} aside: {e.Message}");
-        }
-        return moved;
-    }
+    // A lock another program took while the game was writing may be gone by the time the game closes: the keys
+    // changed since then are written once more on closing. Only then: until that lock came the values in memory
+    // were the file's own, so writing them back cannot put older values over newer ones. A store that was locked
+    // or read-only from the start never writes (what it read may be a stale snapshot, or only the defaults).
+    private bool _retryAtClose;
+    private bool _clearedSinceLock;
+    private readonly HashSet<string> _changedSinceLock = new(StringComparer.Ordinal);
 
     private void Write(string key, PrefKind kind, object value)
     {
-        if (_upsert == null) return;
+        if (_upsert == null)
+        {
+            if (_retryAtClose) _changedSinceLock.Add(key);
+            return;
+        }
         try
         {
             _pKey!.Value = key;
@@ -166,8 +71,29 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException e)
         {
             // The in-memory value still holds for this run; the player only loses it on the next launch.
-            Log.Error($"Preferences: cannot save '{key}': {e.Message}");
+            Write_Failed($"cannot save '{key}'", e, key);
         }
+    }
+
+    /// <summary>A failed write: a file that became read-only or locked ends writing for the session (each further
+    /// try would wait for the lock again); anything else is logged and the next write tries again.</summary>
+    private void Write_Failed(string what, SqliteException e, string? key)
+    {
+        Trouble trouble = Classify(e);
+        if (trouble is Trouble.Locked or Trouble.CannotWrite)
+        {
+            Log.Error($"Preferences: {what}: {e.Message.TrimEnd('.')}.");
+            Close_Connection();
+            Enter_Read_Only(trouble == Trouble.Locked ? "another program holds it locked" : e.Message.TrimEnd('.'));
+            if (trouble == Trouble.Locked)
+            {
+                _retryAtClose = true;
+                if (key != null) _changedSinceLock.Add(key);
+                else _clearedSinceLock = true;
+            }
+            return;
+        }
+        Log.Error($"Preferences: {what}: {e.Message}");
     }
 
     public int GetInt(string key, int defaultValue = 0) => PrefTable.GetInt(_table, key, defaultValue);
@@ -196,25 +122,97 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void DeleteKey(string key)
     {
-        if (!_table.Remove(key) || _delete == null) return;
+        if (!_table.Remove(key)) return;
+        if (_delete == null)
+        {
+            if (_retryAtClose) _changedSinceLock.Add(key);
+            return;
+        }
         try { _pDeleteKey!.Value = key; _delete.ExecuteNonQuery(); }
-        catch (SqliteException e) { Log.Error($"Preferences: cannot delete '{key}': {e.Message}"); }
+        catch (SqliteException e) { Write_Failed($"cannot delete '{key}'", e, key); }
     }
 
     public void DeleteAll()
     {
         _table.Clear();
-        if (_deleteAll == null) return;
+        if (_deleteAll == null)
+        {
+            if (_retryAtClose)
+            {
+                _clearedSinceLock = true;
+                _changedSinceLock.Clear();
+            }
+            return;
+        }
         try { _deleteAll.ExecuteNonQuery(); }
-        catch (SqliteException e) { Log.Error($"Preferences: cannot clear the store: {e.Message}"); }
+        catch (SqliteException e) { Write_Failed("cannot clear the store", e, null); }
     }
 
-    /// <summary>Closes the file. Later sets only change the in-memory copy.</summary>
-    public void Dispose()
+    private void Close_Connection()
     {
         _upsert?.Dispose(); _delete?.Dispose(); _deleteAll?.Dispose();
         _upsert = _delete = _deleteAll = null;
         _connection?.Dispose();
         _connection = null;
+    }
+
+    /// <summary>Closes the file, first writing what changed since another program's lock stopped the writes, if
+    /// that lock is gone now. Later sets only change the in-memory copy.</summary>
+    public void Dispose()
+    {
+        Close_Connection();
+        if (!_retryAtClose || (_changedSinceLock.Count == 0 && !_clearedSinceLock)) return;
+        _retryAtClose = false;
+        Save_Changes_Since_Lock();
+    }
+
+    /// <summary>One try, waiting for the lock as a write does, to write the keys changed since the lock came
+    /// (their values as they are now; a key no longer held is deleted), all or nothing.</summary>
+    private void Save_Changes_Since_Lock()
+    {
+        int count = _changedSinceLock.Count;
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false, DefaultTimeout = WriteWaitSeconds,
+            };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var transaction = connection.BeginTransaction(deferred: false);
+            if (_clearedSinceLock) Exec(connection, "DELETE FROM prefs;");
+            using var upsert = connection.CreateCommand();
+            upsert.CommandText = "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+                                 "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;";
+            SqliteParameter pKey = upsert.Parameters.Add("$key", SqliteType.Text);
+            SqliteParameter pType = upsert.Parameters.Add("$type", SqliteType.Integer);
+            SqliteParameter pValue = upsert.Parameters.Add("$value", SqliteType.Text);
+            using var delete = connection.CreateCommand();
+            delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
+            SqliteParameter pDeleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+            foreach (string key in _changedSinceLock)
+            {
+                if (!_table.TryGetValue(key, out PrefValue v))
+                {
+                    pDeleteKey.Value = key;
+                    delete.ExecuteNonQuery();
+                    continue;
+                }
+                pKey.Value = key;
+                pType.Value = (int)v.kind;
+                pValue.SqliteType = v.kind switch { PrefKind.Int => SqliteType.Integer, PrefKind.Float => SqliteType.Real, _ => SqliteType.Text };
+                pValue.Value = v.kind switch { PrefKind.Int => v.intValue, PrefKind.Float => (double)v.floatValue, _ => v.stringValue ?? "" };
+                upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+            Log.Info($"Preferences: the lock on {path} is gone; the {count} value(s) changed since it came were saved on closing.");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warn($"Preferences: {path} still cannot be written on closing ({e.Message.TrimEnd('.')}); " +
+                     $"the {count} value(s) changed since another program locked it are not saved.");
+        }
+        _changedSinceLock.Clear();
+        _clearedSinceLock = false;
     }
 }

@@ -38,6 +38,9 @@ public abstract class LayoutGroup : Component
 
     protected internal override void LateUpdate()
     {
+        // Text children sized to their text first: a changed text then shows as a resized child below.
+        Transform t = transform;
+        for (int i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.GetComponent<ContentSizeFitter>()?.Fit_To_Text();
         if (_built && ComputeSignature() == _signature) return;
         Rebuild();
     }
@@ -133,7 +136,12 @@ public abstract class LayoutGroup : Component
     }
 }
 
-/// <summary>Sizes its object to what the layout group on the same object needs (scrolling lists and grids).</summary>
+/// <summary>
+/// Sizes its object to its content: to what the layout group on the same object needs (scrolling lists and grids),
+/// or, on an object with a <see cref="Text"/> and no layout group, to the text as <see cref="TextMeasure"/> measures
+/// it. A text is fitted in <see cref="LateUpdate"/>, and by a layout group above it before the group places its
+/// children, so a row of texts and icons follows its texts.
+/// </summary>
 public sealed class ContentSizeFitter : Component
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
@@ -141,4 +149,23 @@ public sealed class ContentSizeFitter : Component
     /// <summary>Width from the group's preferred width (minimum size is treated as the preferred size).</summary>
     public FitMode horizontalFit { get; set; }
     public FitMode verticalFit { get; set; }
+
+    protected internal override void LateUpdate() => Fit_To_Text();
+
+    /// <summary>Sizes a text object to its text (width first, so the height wraps at the fitted width).</summary>
+    public void Fit_To_Text()
+    {
+        if (!enabled || GetComponent<LayoutGroup>() != null) return;
+        Text? text = GetComponent<Text>();
+        RectTransform? rt = gameObject.rectTransform;
+        if (text == null || rt == null) return;
+        if (horizontalFit != FitMode.Unconstrained) Set(rt, true, text.preferredWidth);
+        if (verticalFit != FitMode.Unconstrained) Set(rt, false, text.preferredHeight);
+    }
+
+    private static void Set(RectTransform rt, bool horizontal, float size)
+    {
+        float current = horizontal ? rt.rect.width : rt.rect.height;
+        if (MathF.Abs(current - size) > 0.01f) rt.SetSizeWithCurrentAnchors(horizontal, size);
+    }
 }

@@ -21,6 +21,29 @@ public sealed class SimulatedAdClient : Component, IAdClient
     /// <summary>After a rewarded video has paid, its "reward earned" card stays this long before the ad closes.</summary>
     public const float RewardHoldSeconds = 0.6f;
 
+    /// <summary>The range the <c>adsSimulatedDuration</c> setting is held to, in seconds (the default is 2).</summary>
+    public const float MinDuration = 1f, MaxDuration = 60f, DefaultDuration = 2f;
+
+    private static string? s_durationLogged;
+
+    /// <summary>The setting, held to <see cref="MinDuration"/>..<see cref="MaxDuration"/>: a countdown of years
+    /// (or of nothing) would leave the game frozen behind the ad. Logged once for each value it changes.</summary>
+    public static float Simulated_Duration()
+    {
+        float asked = GameSettings.GetFloat(GameSettings.AdsSimulatedDuration, DefaultDuration);
+        float used = float.IsNaN(asked) ? DefaultDuration : Math.Clamp(asked, MinDuration, MaxDuration);
+        if (used != asked)
+        {
+            string raw = GameSettings.GetString(GameSettings.AdsSimulatedDuration);
+            if (s_durationLogged != raw)
+            {
+                s_durationLogged = raw;
+                Log.Warn($"Ads: {GameSettings.AdsSimulatedDuration} = {raw} is outside {MinDuration:0}..{MaxDuration:0} s; a simulated ad lasts {used:0.#} s.");
+            }
+        }
+        return used;
+    }
+
     /// <summary>Template of the full-screen overlay (with a <see cref="SimulatedAdOverlay"/>) and of the banner strip.</summary>
     public Template? overlayTemplate, bannerTemplate;
 
@@ -97,7 +120,7 @@ public sealed class SimulatedAdClient : Component, IAdClient
         unit.state = SimulatedAd.State.Showing;
         unit.rewardEarned = false;
         _shownFor = 0f;
-        _duration = MathF.Max(0.5f, GameSettings.GetFloat(GameSettings.AdsSimulatedDuration, 2f));
+        _duration = Simulated_Duration();
 
         // A phone hands the screen to the ad: the game stops and its sound goes quiet until the ad is dismissed.
         _savedTimeScale = Time.timeScale;

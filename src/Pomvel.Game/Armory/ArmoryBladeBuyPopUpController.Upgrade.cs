@@ -76,7 +76,8 @@ public sealed partial class ArmoryBladeBuyPopUpController
         string bladeName = bladeKey.Length > 0 ? bladeKey : nameText?.text ?? "";
         if (bladeName.Length == 0) return;
         BladePowerUnlockDataManage.Change_In_BladePowerUpgradeData(bladeName, 1);
-        iconAnimator?.SetTrigger("Play");
+        // The upgrade's own bounce: it plays "UpgradeBlade" at its top.
+        iconAnimator?.SetTrigger("Upgrade");
         Upgrade_Blade_Btn_Set_Up(bladeName);
     }
 

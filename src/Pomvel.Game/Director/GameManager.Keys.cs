@@ -63,5 +63,10 @@ public sealed partial class GameManager
     private static bool Shown(GameObject? obj) => Alive(obj) && obj!.activeInHierarchy;
 
     // After every update of the frame, so a screen opened or closed this frame already counts.
-    protected override void LateUpdate() => Cursor.visible = !Is_Game_In_Play();
+    protected override void LateUpdate()
+    {
+        Cursor.visible = !Is_Game_In_Play();
+        // Texts measure differently now (the window was resized): the gem box follows its label again.
+        if (_gemBoxMeasuredAt != Pomvel.Engine.UI.TextMeasure.version) Fit_Gem_Box();
+    }
 }

@@ -36,7 +36,7 @@ public sealed partial class GameManager
         bool firstRun = !PrefManager.HasKey(RateUsKey);
         if (firstRun || !DataManager.TryParse_DateTime(stored, out DateTime last))
         {
-            if (!firstRun) Log.Warn($"GameManager: unreadable rate-us date \"{stored}\"; starting the wait again.");
+            if (!firstRun) Log.Warn($"GameManager: unreadable rate-us date \"{ProfileJson.Quote(stored)}\"; starting the wait again.");
             data.rateUs_PopUpOpenDate = DataManager.Format_DateTime(now.AddDays(-1));
             return false;
         }

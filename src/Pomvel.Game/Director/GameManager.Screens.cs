@@ -115,15 +115,43 @@ public sealed partial class GameManager
         if (canvas != null) canvas.planeDistance = Canvas.DefaultPlaneDistance;
     }
 
-    /// <summary>Makes the gem box 25 units wider than its label and 70 high, and moves it under <paramref name="parent"/>.</summary>
+    /// <summary>Room the gem picture takes inside the box at its left (it also stands out past the left edge), beside
+    /// the 40 units, split on both sides of the text, by which the box is wider than its label: the plate's rim and
+    /// its rounded right end take about 15 of the 20 on the right, so the last digit stays clear of the rim.</summary>
+    public const float GemBoxIconRoom = 26f, GemBoxMargin = 40f, GemBoxHeight = 70f;
+
+    /// <summary>Widest the gem box grows (a balance of every digit an int holds fits below it); past it the
+    /// label's text shrinks instead.</summary>
+    public const float GemBoxMaxWidth = 480f;
+
+    /// <summary>The label is at least this wide, so a balance of one digit still reads beside the picture.</summary>
+    public const float GemBoxMinTextWidth = 60f;
+
+    // The measurer's version the gem box was last fitted with.
+    private int _gemBoxMeasuredAt = -1;
+
+    /// <summary>Sizes the gem box to its label and moves it under <paramref name="parent"/>.</summary>
     public void Set_Total_Gemes_Width_And_Colour(Transform? parent)
     {
         if (totalGemesObj == null) return;
-        RectTransform? box = totalGemesObj.rectTransform;
-        Text? label = totalGemesTextObj?.GetComponent<Text>();
-        // The label's rectangle is sized to its text by whoever writes it, so its width is the text's width.
-        if (box != null && label != null) box.sizeDelta = new Vector2(label.rectTransform.rect.width + 25f, 70f);
+        Fit_Gem_Box();
         if (parent != null) totalGemesObj.transform.SetParent(parent, false);
+    }
+
+    /// <summary>The label's rectangle takes the width of its text as drawn; the box is 25 units wider than that
+    /// plus the picture's room, and keeps its right edge where it is, so a long balance grows it to the left.
+    /// Runs whenever the balance is written, so the box follows every change.</summary>
+    public void Fit_Gem_Box()
+    {
+        _gemBoxMeasuredAt = TextMeasure.version;
+        RectTransform? box = totalGemesObj?.rectTransform;
+        Text? label = totalGemesTextObj?.GetComponent<Text>();
+        if (box == null || label == null) return;
+        float textWidth = Math.Clamp(MathF.Ceiling(label.preferredWidth), GemBoxMinTextWidth, GemBoxMaxWidth - GemBoxIconRoom - GemBoxMargin);
+        label.rectTransform.sizeDelta = new Vector2(textWidth, label.rectTransform.sizeDelta.Y);
+        if (label.transform.parent is RectTransform holder && holder != box)
+            holder.sizeDelta = new Vector2(textWidth, holder.sizeDelta.Y);
+        box.sizeDelta = new Vector2(textWidth + GemBoxMargin + GemBoxIconRoom, GemBoxHeight);
     }
 
     /// <summary>Moves the level-progress bar under <paramref name="parent"/>.</summary>

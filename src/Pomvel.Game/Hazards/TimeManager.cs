@@ -6,9 +6,12 @@ namespace Pomvel.Game.Hazards;
 /// </summary>
 public class TimeManager : PowerFruitSpawningAndPowerManage
 {
+    /// <summary>Both durations as the game ships them.</summary>
+    public const float DefaultPowerEffectTime = 8f;
+
     /// <summary>Seconds the time-mode clock stands still after a freeze fruit is cut.</summary>
-    public static float freezPowerEffectTime = 8f;
+    public static float freezPowerEffectTime = DefaultPowerEffectTime;
 
     /// <summary>Seconds the slow motion lasts after a slow-motion fruit is cut.</summary>
-    public static float slowMotionPowerEffectTime = 8f;
+    public static float slowMotionPowerEffectTime = DefaultPowerEffectTime;
 }

@@ -86,6 +86,9 @@ public sealed partial class HomeScreenManager : Component
         }
 
         AudioManager.inst?.Stop_All_Sound();
+        // Coming back from the armory, the shop or a game: the play sounds stop and the home music starts again.
+        // At launch the splash screen is still up and starts it itself when it closes.
+        if (gm == null || !GameManager.Alive(gm.splashScreen)) AudioManager.inst?.Play("HomeBgSound");
         if (gm != null)
         {
             gm.CancelInvoke();

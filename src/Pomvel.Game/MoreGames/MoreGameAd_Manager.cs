@@ -12,6 +12,7 @@ namespace Pomvel.Game.MoreGames;
 /// preferences. The request runs on the thread pool; <see cref="Update"/> applies its outcome on the frame loop.
 /// A fetch starts when the manager starts and whenever a list opens, each time only if one is due and none is
 /// under way. A reply that does not pass <see cref="MoreGamesReply"/> is logged and dropped; the stored copy stays.
+/// A failed or refused fetch is tried again only a few times a day, each time after a longer pause.
 /// </summary>
 public sealed partial class MoreGameAd_Manager : Component
 {
@@ -92,6 +93,7 @@ public sealed partial class MoreGameAd_Manager : Component
             Log.Info("More games: no promotion service is set; the stored list is used.");
             return;
         }
+        if (!Retry_Allowed(Clock.Now)) return;
         _requestForList = forList;
         requestsSent++;
         _request = PromotionWeb.Post_Form(ServiceURL, "appId", Platform.services.appIdentifier, MoreGamesReply.MaxReplyChars);
@@ -111,6 +113,7 @@ public sealed partial class MoreGameAd_Manager : Component
         if (!reply.ok)
         {
             Log.Warn($"More games: the list could not be fetched from {ServiceURL}: {reply.error}.");
+            Record_Failure(Clock.Now);
             GameManager? gm = GameManager.inst;
             // The launch's own fetch stays quiet: it began under the splash screen, and the player asked for nothing.
             if (_requestForList && saved_MoreGamesAd_Data.Length == 0 && gm != null && !gm.IS_SplashScreenEnable())
@@ -123,13 +126,15 @@ public sealed partial class MoreGameAd_Manager : Component
         catch (DecoderFallbackException)
         {
             Log.Warn($"More games: the reply from {ServiceURL} is not UTF-8 text; the stored list is kept.");
+            Record_Failure(Clock.Now);
             return;
         }
 
-        switch (MoreGamesReply.Parse(text, out _, out List<Ad_Games_Detail> list, out string problem))
+        switch (MoreGamesReply.Parse(text, out _, out List<Ad_Games_Detail> list, out string problem, out List<string> dropped))
         {
             case MoreGamesReply.Kind.Refused:
                 Log.Warn($"More games: the reply from {ServiceURL} was refused: {problem}; the stored list is kept.");
+                Record_Failure(Clock.Now);
                 return;
             case MoreGamesReply.Kind.Empty:
                 // An empty list never replaces a good one, but it is today's answer all the same.
@@ -138,9 +143,11 @@ public sealed partial class MoreGameAd_Manager : Component
             default:
                 saved_MoreGamesAd_Data = text;
                 Log.Info($"More games: {list.Count} games fetched.");
+                Log_Dropped("the reply", dropped);
                 break;
         }
         PrefManager.SetString(moreGameOpenKey, Today());
+        Clear_Failures();
     }
 
     /// <summary>The stored list, in order; empty when nothing usable is stored. Sets <see cref="url"/>.</summary>
@@ -148,13 +155,19 @@ public sealed partial class MoreGameAd_Manager : Component
     {
         string text = saved_MoreGamesAd_Data;
         if (text.Length == 0) return new List<Ad_Games_Detail>();
-        MoreGamesReply.Kind kind = MoreGamesReply.Parse(text, out string baseUrl, out List<Ad_Games_Detail> list, out string problem);
+        MoreGamesReply.Kind kind = MoreGamesReply.Parse(text, out string baseUrl, out List<Ad_Games_Detail> list, out string problem, out List<string> dropped);
         if (kind == MoreGamesReply.Kind.Refused)
         {
             Log.Warn($"More games: the stored list is unusable ({problem}); showing none.");
             return new List<Ad_Games_Detail>();
         }
+        Log_Dropped("the stored list", dropped);
         url = baseUrl;
         return list;
+    }
+
+    private static void Log_Dropped(string where, List<string> dropped)
+    {
+        if (dropped.Count > 0) Log.Warn($"More games: {dropped.Count} entries of {where} are left out: {string.Join("; ", dropped)}.");
     }
 }

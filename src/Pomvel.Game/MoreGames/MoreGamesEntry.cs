@@ -60,7 +60,14 @@ public abstract class MoreGamesEntry : Component
     public void LoadIconImage(bool m_UseCache, bool m_Replace)
     {
         if (gameObject.name != thisGameName || _icon != null) return;
-        _iconAddress = MoreGameAd_Manager.url + thisGameName;
+        string? address = PromotionWeb.Icon_Address(MoreGameAd_Manager.url, thisGameName);
+        if (address == null)
+        {
+            // Not retried: the address will not change until a new list comes.
+            Log.Warn($"Texture Is Null: the icon of \"{thisGameName}\" would come from another host than the list's icon address {MoreGameAd_Manager.url}; not fetched.");
+            return;
+        }
+        _iconAddress = address;
         if (m_UseCache)
         {
             Sprite? known = IconLibrary.Find(_iconAddress);

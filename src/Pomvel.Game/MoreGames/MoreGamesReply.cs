@@ -5,8 +5,10 @@ namespace Pomvel.Game.MoreGames;
 /// <summary>
 /// Reads the promotion service's reply. The reply comes from the network (and later from the stored copy, which
 /// anything on the machine could have edited), so nothing in it is trusted: the base address must be an http(s)
-/// address, every entry needs a name, a plain icon file name and a store identifier of safe characters, and the
-/// sizes are bounded. A reply that breaks any rule is refused as a whole, with the reason.
+/// address, every entry needs a name, an icon path of plain names and a store identifier of safe characters, and the
+/// sizes are bounded. An entry that breaks a rule is dropped with its reason and the others are kept; the reply is
+/// refused as a whole only when it cannot be read as a list (not JSON, no list, no usable icon address, too long) or
+/// when no entry at all is usable.
 /// </summary>
 public static class MoreGamesReply
 {
@@ -25,12 +27,14 @@ public static class MoreGamesReply
     /// <summary>
     /// Parses <paramref name="text"/>. <see cref="Kind.Empty"/>: a well-formed reply whose list has no entry (it
     /// must not replace a good stored list); <see cref="Kind.List"/>: <paramref name="url"/> and
-    /// <paramref name="list"/> are filled; <see cref="Kind.Refused"/>: <paramref name="problem"/> says why.
+    /// <paramref name="list"/> are filled with the usable entries, and <paramref name="dropped"/> says which entries
+    /// were left out and why; <see cref="Kind.Refused"/>: <paramref name="problem"/> says why.
     /// </summary>
-    public static Kind Parse(string? text, out string url, out List<Ad_Games_Detail> list, out string problem)
+    public static Kind Parse(string? text, out string url, out List<Ad_Games_Detail> list, out string problem, out List<string> dropped)
     {
         url = "";
         list = new List<Ad_Games_Detail>();
+        dropped = new List<string>();
         problem = "";
         if (string.IsNullOrWhiteSpace(text)) return Refuse("the reply is empty", out problem);
         if (text.Length > MaxReplyChars) return Refuse($"the reply is {text.Length} characters long", out problem);
@@ -47,8 +51,8 @@ public static class MoreGamesReply
                 return Refuse("the reply has no \"list\" array", out problem);
             int count = items.GetArrayLength();
             if (count == 0) return Kind.Empty;
-            if (count > MaxEntries) return Refuse($"the list has {count} entries (at most {MaxEntries})", out problem);
 
+            // Every icon hangs below this address: without a usable one no entry can be shown.
             if (!root.TryGetProperty("url", out JsonElement urlValue) || urlValue.ValueKind != JsonValueKind.String)
                 return Refuse("the reply has no \"url\" text", out problem);
             string baseUrl = urlValue.GetString() ?? "";
@@ -58,11 +62,16 @@ public static class MoreGamesReply
             int index = 0;
             foreach (JsonElement item in items.EnumerateArray())
             {
-                if (!Read_Entry(item, baseUrl, out Ad_Games_Detail? entry, out string why))
-                    return Refuse($"entry {index} {why}", out problem);
-                list.Add(entry!);
+                if (list.Count == MaxEntries)
+                {
+                    dropped.Add($"entries {index} to {count - 1} (at most {MaxEntries} are shown)");
+                    break;
+                }
+                if (Read_Entry(item, baseUrl, out Ad_Games_Detail? entry, out string why)) list.Add(entry!);
+                else dropped.Add($"entry {index} {why}");
                 index++;
             }
+            if (list.Count == 0) return Refuse("no entry is usable: " + string.Join("; ", dropped), out problem);
             url = baseUrl;
             return Kind.List;
         }
@@ -76,7 +85,7 @@ public static class MoreGamesReply
         if (!Text_Member(item, "nm", true, out string name) || name.Length == 0) { why = "has no name (\"nm\")"; return false; }
         Text_Member(item, "ds", false, out string description);
         if (!Text_Member(item, "ic", false, out string icon)) { why = "has no icon name (\"ic\")"; return false; }
-        if (!Is_Plain_File_Name(icon)) { why = $"has an icon name \"{Short(icon)}\" that is not a plain file name"; return false; }
+        if (!Is_Icon_Path(icon)) { why = $"has an icon name \"{Short(icon)}\" that is not a path of plain names"; return false; }
         if (!Is_Web_Address(baseUrl + icon)) { why = "has an icon address that is not an http or https address"; return false; }
         if (!Text_Member(item, "id", false, out string id)) { why = "has no store identifier (\"id\")"; return false; }
         if (!Is_Store_Id(id)) { why = $"has a store identifier \"{Short(id)}\" with characters a store identifier never has"; return false; }
@@ -117,6 +126,17 @@ public static class MoreGamesReply
         foreach (char c in name)
             if (!(char.IsAsciiLetterOrDigit(c) || c == '.' || c == '_' || c == '-')) return false;
         return !name.Contains("..", StringComparison.Ordinal);
+    }
+
+    /// <summary>An icon below the reply's address: plain names (see <see cref="Is_Plain_File_Name"/>) joined by '/',
+    /// such as "icons/game1.png". The cache names its files by a hash of the address, so a folder in the name never
+    /// reaches the disk; parent steps, absolute paths, back-slashes and queries are still refused.</summary>
+    public static bool Is_Icon_Path(string path)
+    {
+        if (path.Length == 0 || path.Length > MaxIconNameLength) return false;
+        foreach (string part in path.Split('/'))
+            if (!Is_Plain_File_Name(part)) return false;
+        return true;
     }
 
     /// <summary>A store identifier such as "com.studio.game": letters, digits, '.', '_' and '-'.</summary>

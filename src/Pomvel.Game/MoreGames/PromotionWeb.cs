@@ -11,11 +11,15 @@ public readonly record struct WebReply(bool ok, byte[] body, string error)
 /// <summary>
 /// The promotion list's web client: a form-encoded POST for the list and plain GETs for the icons, with a time-out,
 /// http(s) only, and a cap on how much a reply may hold (a reply that claims or sends more is refused before it
-/// fills the memory). Runs on the thread pool; never throws: every failure comes back as a <see cref="WebReply"/>.
+/// fills the memory). Redirects are followed by hand, at most <see cref="MaxRedirects"/>, and only on the host the
+/// request was made to, over the same scheme (or from http up to https): a server cannot send the game, or the form
+/// it posts, to another host. A 307 or 308 repeats the POST with its form on that same host; 301, 302 and 303 go on
+/// as a GET without it. Runs on the thread pool; never throws: every failure comes back as a <see cref="WebReply"/>.
 /// </summary>
 public static class PromotionWeb
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    public const int MaxRedirects = 3;
 
     private static readonly HttpClient s_client = Create_Client();
 
@@ -24,8 +28,8 @@ public static class PromotionWeb
         var handler = new SocketsHttpHandler
         {
             ConnectTimeout = Timeout,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            // Followed by hand in Send, where the target is checked first.
+            AllowAutoRedirect = false,
             // Decompression would let a small reply unpack into any size before the cap sees it.
             AutomaticDecompression = System.Net.DecompressionMethods.None,
         };
@@ -39,30 +43,75 @@ public static class PromotionWeb
     public static Task<WebReply> Post_Form(string address, string field, string value, int maxBytes)
     {
         if (!MoreGamesReply.Is_Web_Address(address)) return Task.FromResult(WebReply.Failed($"\"{address}\" is not an http or https address"));
-        var request = new HttpRequestMessage(HttpMethod.Post, address)
-        {
-            Content = new FormUrlEncodedContent(new[] { new KeyValuePair<string, string>(field, value) }),
-        };
-        return Send(request, maxBytes);
+        return Send(HttpMethod.Post, new Uri(address), new[] { new KeyValuePair<string, string>(field, value) }, maxBytes);
     }
 
     /// <summary>GETs <paramref name="address"/> (at most <paramref name="maxBytes"/> bytes).</summary>
     public static Task<WebReply> Get(string address, int maxBytes)
     {
         if (!MoreGamesReply.Is_Web_Address(address)) return Task.FromResult(WebReply.Failed($"\"{address}\" is not an http or https address"));
-        return Send(new HttpRequestMessage(HttpMethod.Get, address), maxBytes);
+        return Send(HttpMethod.Get, new Uri(address), null, maxBytes);
     }
 
-    private static async Task<WebReply> Send(HttpRequestMessage request, int maxBytes)
+    /// <summary>
+    /// True when <paramref name="target"/> may be visited on behalf of a request first made to
+    /// <paramref name="origin"/>: the same host, and the same scheme and port, or http moving up to https on its
+    /// default port.
+    /// </summary>
+    public static bool Is_Same_Site(Uri origin, Uri target)
+    {
+        if (!target.IsAbsoluteUri || !string.Equals(origin.IdnHost, target.IdnHost, StringComparison.OrdinalIgnoreCase)) return false;
+        if (target.Scheme == origin.Scheme) return target.Port == origin.Port;
+        return origin.Scheme == Uri.UriSchemeHttp && target.Scheme == Uri.UriSchemeHttps && target.IsDefaultPort;
+    }
+
+    /// <summary>
+    /// The address of an icon, or null when it would be fetched from anywhere but the list's own base address: the
+    /// icon's name is joined to the base as text, so a base without a path ("https://cdn.example") and a name such as
+    /// ".other.example" would otherwise name another host. The icon must keep the base's scheme, host and port.
+    /// </summary>
+    public static string? Icon_Address(string baseAddress, string iconName)
+    {
+        string address = baseAddress + iconName;
+        if (!Uri.TryCreate(baseAddress, UriKind.Absolute, out Uri? origin) || !Uri.TryCreate(address, UriKind.Absolute, out Uri? icon)) return null;
+        if (!MoreGamesReply.Is_Web_Address(address)) return null;
+        bool same = origin.Scheme == icon.Scheme && origin.Port == icon.Port &&
+                    string.Equals(origin.IdnHost, icon.IdnHost, StringComparison.OrdinalIgnoreCase);
+        return same ? address : null;
+    }
+
+    private static async Task<WebReply> Send(HttpMethod method, Uri address, KeyValuePair<string, string>[]? form, int maxBytes)
     {
         try
         {
-            using (request)
-            using (var cancel = new CancellationTokenSource(Timeout))
-            using (HttpResponseMessage response = await s_client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false))
+            using var cancel = new CancellationTokenSource(Timeout);
+            Uri origin = address;
+            for (int hop = 0; ; hop++)
             {
+                using var request = new HttpRequestMessage(method, address);
+                if (form != null) request.Content = new FormUrlEncodedContent(form);
+                using HttpResponseMessage response = await s_client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+
+                int status = (int)response.StatusCode;
+                if (status is 301 or 302 or 303 or 307 or 308)
+                {
+                    Uri? location = response.Headers.Location;
+                    if (location == null) return WebReply.Failed($"the server answered {status} without saying where to");
+                    Uri target = location.IsAbsoluteUri ? location : new Uri(address, location);
+                    if (hop >= MaxRedirects) return WebReply.Failed($"more than {MaxRedirects} redirects");
+                    if (!Is_Same_Site(origin, target))
+                        return WebReply.Failed($"the server sent the request on to {target.Scheme}://{target.Authority}, another host or scheme than {origin.Scheme}://{origin.Authority}; not followed");
+                    if (status is not (307 or 308) && method == HttpMethod.Post)
+                    {
+                        method = HttpMethod.Get;
+                        form = null;
+                    }
+                    address = target;
+                    continue;
+                }
+
                 if (!response.IsSuccessStatusCode)
-                    return WebReply.Failed($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
+                    return WebReply.Failed($"the server answered {status} {response.ReasonPhrase}");
                 long? claimed = response.Content.Headers.ContentLength;
                 if (claimed > maxBytes)
                     return WebReply.Failed($"the reply claims {claimed} bytes (at most {maxBytes} are read)");

@@ -20,4 +20,13 @@ public sealed class BladeData
     public int final_LevelNumber;
     /// <summary>Upgrade level reached; 1 while the power is still locked.</summary>
     public int current_LevelNumber;
+
+    /// <summary>False when a text or the value list is null (a stored table written as <c>"bladePower": null</c>);
+    /// such a record cannot be shown. A field left out of the JSON keeps its empty default and is fine.</summary>
+    public bool Has_Required_Fields()
+    {
+        if (rarity == null || price == null || bladePower == null || powervalue == null) return false;
+        for (int i = 0; i < powervalue.Count; i++) if (powervalue[i] == null) return false;
+        return true;
+    }
 }

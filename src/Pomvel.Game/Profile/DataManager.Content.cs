@@ -38,16 +38,7 @@ public sealed partial class DataManager
     /// <summary>Loads the blade table (stored copy, else the shipped one), then the fruit and daily-deal tables.</summary>
     public void Read_File_Data()
     {
-        if (PrefManager.HasKey(bladeInformationKey))
-        {
-            if (ProfileJson.TryRead(PrefManager.GetString(bladeInformationKey, ""), out Dictionary<string, BladeData>? stored) && !stored!.ContainsValue(null!))
-                bladeData = stored;
-            else
-            {
-                Log.Warn("Profile: stored blade table unreadable; using the shipped one (upgrade levels are reset).");
-                LoadDefaultBladeInformation();
-            }
-        }
+        if (PrefManager.HasKey(bladeInformationKey)) Read_Stored_Blade_Table(PrefManager.GetString(bladeInformationKey, ""));
         else LoadDefaultBladeInformation();
 
         if (bladeData.Count == 0) LoadDefaultBladeInformation();
@@ -58,7 +49,7 @@ public sealed partial class DataManager
 
         if (!bladeData.ContainsKey(selectedBladeName))
         {
-            Log.Warn($"Profile: equipped blade '{selectedBladeName}' is not in the blade table; equipping \"Classic Blade\".");
+            Log.Warn($"Profile: equipped blade '{ProfileJson.Quote(selectedBladeName)}' is not in the blade table; equipping \"Classic Blade\".");
             selectedBladeName = "Classic Blade";
         }
     }
@@ -102,7 +93,7 @@ public sealed partial class DataManager
         if (!PrefManager.HasKey(key)) return new List<string> { firstItem };
         string text = PrefManager.GetString(key, "");
         if (ProfileJson.TryRead(text, out List<string>? list) && !list!.Contains(null!)) return list;
-        Log.Warn($"Profile: owned list under {key} unreadable ('{text}'); keeping only \"{firstItem}\".");
+        Log.Warn($"Profile: owned list under {key} unreadable ('{ProfileJson.Quote(text)}'); keeping only \"{firstItem}\".");
         return new List<string> { firstItem };
     }
 

@@ -30,15 +30,19 @@ public sealed partial class DataManager
         Director.GameManager.inst?.Show_Gems_ChangeEffect();
     }
 
-    private void Set_Level_Label(int level) => Write_Level_Label(Format_Level(level));
+    // Levels start at 1: whatever a damaged profile holds, the bar never reads below it.
+    private void Set_Level_Label(int level) => Write_Level_Label(Format_Level(Math.Max(level, 1)));
 
     // ----- the label writes themselves -----
     // The only places that touch the labels; every label may be absent (headless tests, screens not open).
 
     private static void Write_Gem_Label(string text)
     {
-        Engine.UI.Text? label = Director.GameManager.inst?.totalGemesText;
-        if (label != null) label.text = text;
+        Director.GameManager? gm = Director.GameManager.inst;
+        Engine.UI.Text? label = gm?.totalGemesText;
+        if (label == null) return;
+        label.text = text;
+        gm!.Fit_Gem_Box();
     }
 
     private void Write_Level_Label(string text)
@@ -50,7 +54,8 @@ public sealed partial class DataManager
     private void Set_Level_Progress(float value)
     {
         Engine.UI.Image? bar = Director.GameManager.inst?.level_Progress_Image;
-        if (bar != null) bar.fillAmount = Math.Clamp(value, 0f, 1f);
+        // A level whose requirement is 0 or less (a damaged profile) gives no finite share: the bar shows empty.
+        if (bar != null) bar.fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
     private void Set_Score_Label(string text)

@@ -16,7 +16,7 @@ public sealed partial class DataManager
 
     public int totalGemes
     {
-        get => PrefManager.GetInt("TotalGemes", 100);
+        get => At_Least("TotalGemes", PrefManager.GetInt("TotalGemes", 100), 0);
         set
         {
             if (value > PrefManager.GetInt("TotalGemes", 0)) Play_Gems_Gain_Effect();
@@ -27,7 +27,7 @@ public sealed partial class DataManager
 
     public int levelNumber
     {
-        get => PrefManager.GetInt("LevelNumber", 1);
+        get => At_Least("LevelNumber", PrefManager.GetInt("LevelNumber", 1), 1);
         set
         {
             PrefManager.SetInt("LevelNumber", value);
@@ -37,7 +37,7 @@ public sealed partial class DataManager
 
     public int totalXp
     {
-        get => PrefManager.GetInt("TotalXP", 0);
+        get => At_Least("TotalXP", PrefManager.GetInt("TotalXP", 0), 0);
         set => PrefManager.SetInt("TotalXP", value);
     }
 
@@ -132,7 +132,7 @@ public sealed partial class DataManager
             if (text.Length > 0)
             {
                 if (TryParse_DateTime(text, out DateTime when)) return when;
-                Log.Warn($"Profile: unreadable date '{text}' under {firstTimeShopOpenDateTime_Key}; using the default.");
+                Log.Warn($"Profile: unreadable date '{ProfileJson.Quote(text)}' under {firstTimeShopOpenDateTime_Key}; using the default.");
             }
             return Clock.Now - new TimeSpan(24, 0, 1);
         }
@@ -149,6 +149,31 @@ public sealed partial class DataManager
     {
         get => PrefManager.GetString(selectedBackGroundPreferenceKey, "Kitchen");
         set => PrefManager.SetString(selectedBackGroundPreferenceKey, value);
+    }
+
+    private readonly HashSet<string> _clampLogged = new(StringComparer.Ordinal);
+
+    /// <summary>A stored number below what the game ever writes (a negative balance, level 0) is read as the
+    /// lowest valid value; logged once a run for each key.</summary>
+    private int At_Least(string key, int stored, int lowest)
+    {
+        if (stored >= lowest) return stored;
+        if (_clampLogged.Add(key)) Log.Warn($"Profile: {key} is stored as {stored}; read as {lowest}.");
+        return lowest;
+    }
+
+    /// <summary>a + b held at the 32-bit limits, so a huge balance or experience stays huge instead of turning
+    /// negative.</summary>
+    public static int Add_Saturated(int a, int b)
+    {
+        long sum = (long)a + b;
+        if (sum > int.MaxValue)
+        {
+            Log.Warn($"Profile: {a} + {b} is past the largest number the profile holds; kept at {int.MaxValue}.");
+            return int.MaxValue;
+        }
+        if (sum < int.MinValue) return int.MinValue;
+        return (int)sum;
     }
 
     /// <summary>The text form of every stored date-time (culture-independent round trip).</summary>

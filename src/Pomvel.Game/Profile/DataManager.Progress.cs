@@ -26,7 +26,8 @@ public sealed partial class DataManager
     /// <summary>Experience needed to complete the current level: 400 at level 1, 50 more per level, at most 800.</summary>
     public int Xp_For_LevelComplete() => Xp_For_Level(levelNumber);
 
-    public static int Xp_For_Level(int level) => Math.Min(50 * level + 350, 800);
+    // In 64 bits: a stored level near the int limit must not wrap round to a negative requirement.
+    public static int Xp_For_Level(int level) => (int)Math.Min(50L * level + 350L, 800L);
 
     /// <summary>Gems a finished game pays for <paramref name="score"/> in <paramref name="mode"/>.</summary>
     public static int Gemes_For_Score(int score, SelectMode mode)
@@ -44,11 +45,11 @@ public sealed partial class DataManager
     {
         gemes = Gemes_For_Score(score, selectedGameMode);
         XP_Persentage = 68;
-        XP = score * XP_Persentage / 100;
+        XP = (int)((long)score * XP_Persentage / 100);
         int requirement = Xp_For_LevelComplete();
         if (XP >= requirement) XP = requirement - Rand.Range(0, 5);
-        totalGemes += gemes;
-        totalXp += XP;
+        AddGemes(gemes);
+        totalXp = Add_Saturated(totalXp, XP);
         Check_For_Level_Update();
     }
 
@@ -59,7 +60,7 @@ public sealed partial class DataManager
         int requirement = Xp_For_Level(level);
         if (totalXp >= requirement)
         {
-            levelNumber = level + 1;
+            levelNumber = Add_Saturated(level, 1);
             string opened = "";
             if (levelNumber >= unlockLevelNumbForPipeLineMode && !is_PipelineMode_Unlocked) { is_PipelineMode_Unlocked = true; opened = "Pipeline"; }
             if (levelNumber >= unlockLevelNumbForOneShotMode && !is_OneshotMode_Unlocked) { is_OneshotMode_Unlocked = true; opened = "One Shot"; }
@@ -86,7 +87,7 @@ public sealed partial class DataManager
         Set_TotalGemesText(totalGemes);
     }
 
-    public void AddGemes(int addGemes) => totalGemes = totalGemes + addGemes;
+    public void AddGemes(int addGemes) => totalGemes = Add_Saturated(totalGemes, addGemes);
 
     /// <summary>Adds the fruit every reached level row unlocks to the spawner's lists, each at most once.</summary>
     public void Levelwise_Fruit_Unlock()

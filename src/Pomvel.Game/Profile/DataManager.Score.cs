@@ -21,6 +21,9 @@ public sealed partial class DataManager
         Check_For_Best_Score();
     }
 
+    /// <summary>The gameplay screen's best-score label, the same when the game opens and when the best is beaten.</summary>
+    public static string Best_Score_Text(int best) => "Best : " + best.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Raises the best score when the current score passes it. One-shot points are shown but not stored: that mode's
     /// slot holds the stage reached and the pipeline slot belongs to pipeline games, so neither may take them.
@@ -29,7 +32,7 @@ public sealed partial class DataManager
     {
         if (score <= bestScore) return;
         bestScore = score;
-        Set_Best_Score_Label("Best : " + bestScore.ToString(CultureInfo.InvariantCulture));
+        Set_Best_Score_Label(Best_Score_Text(bestScore));
         int slot = selectedGameMode switch
         {
             SelectMode.CustomMode => 0,
@@ -64,7 +67,7 @@ public sealed partial class DataManager
         string text = PrefManager.GetString(bestScoreKey, "");
         if (!ProfileJson.TryRead(text, out List<int>? list))
         {
-            if (PrefManager.HasKey(bestScoreKey)) Log.Warn($"Profile: best scores unreadable ('{text}'); using the defaults.");
+            if (PrefManager.HasKey(bestScoreKey)) Log.Warn($"Profile: best scores unreadable ('{ProfileJson.Quote(text)}'); using the defaults.");
             modeWiseBestScoreSave = DefaultBestScores();
             return;
         }
@@ -73,6 +76,13 @@ public sealed partial class DataManager
         {
             Log.Warn($"Profile: best-score list has {list.Count} slots; filling the missing ones.");
             for (int i = list.Count; i < defaults.Count; i++) list.Add(defaults[i]);
+        }
+        else if (list.Count > defaults.Count)
+        {
+            // Only the four slots are ever read or written; a longer list was not made by the game, and saving it
+            // back on every new best would copy all of it each time.
+            Log.Warn($"Profile: best-score list has {list.Count} slots; keeping the first {defaults.Count}.");
+            list.RemoveRange(defaults.Count, list.Count - defaults.Count);
         }
         modeWiseBestScoreSave = list;
     }

@@ -27,7 +27,7 @@ public sealed partial class DataManager
         if (!IsValidTutorialText(parts))
         {
             // A damaged value must not crash the menu; showing a tutorial again is the harmless outcome.
-            Log.Warn($"Profile: unreadable tutorial flags '{stored}'; starting from {NoTutorialShowed}.");
+            Log.Warn($"Profile: unreadable tutorial flags '{ProfileJson.Quote(stored)}'; starting from {NoTutorialShowed}.");
             parts = NoTutorialShowed.Split('_');
             PrefManager.SetString(tutorialShowedKey, NoTutorialShowed);
         }

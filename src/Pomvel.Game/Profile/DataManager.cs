@@ -41,20 +41,22 @@ public sealed partial class DataManager : Component
             Save_BestScore();
         }
         On_Start_Level_And_Gemes_Count();
+        Log.Info($"Profile: level {levelNumber}, {totalGemes} gems, {totalXp} XP.");
         Read_File_Data();
         Check_For_Reset_Shop_Screen_WatchVideo_Count();
         Levelwise_Fruit_Unlock();
-        if (TestMode) totalGemes += 5000;
+        if (TestMode) AddGemes(5000);
         LoadBladeData();
         LoadBackGroundData();
     }
 
     protected override void Update()
     {
-        // Developer shortcut: jump a level to try the unlocks.
-        if (Input.GetKeyDown(KeyCode.A))
+        // Tester's shortcut: jump a level to try the unlocks. Only in test mode (--test-mode): a player pressing A
+        // must not be handed levels and the modes they unlock.
+        if (Engine.Hosting.GameSettings.testMode && Input.GetKeyDown(KeyCode.A))
         {
-            levelNumber += 1;
+            levelNumber = Add_Saturated(levelNumber, 1);
             Set_Level_Label(levelNumber);
         }
     }

@@ -12,6 +12,11 @@ internal static class ProfileJson
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>A stored text as a log line quotes it: whole when short, else its start and its length, so a
+    /// damaged value of megabytes never floods the log.</summary>
+    public static string Quote(string text)
+        => text.Length <= 80 ? text : text[..80] + $"... ({text.Length} characters)";
+
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, options);
 
     /// <summary>Parses <paramref name="text"/>; false (and a null result) when it is empty, not JSON or of another shape.</summary>

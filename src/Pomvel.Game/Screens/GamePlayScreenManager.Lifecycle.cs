@@ -36,7 +36,7 @@ public partial class GamePlayScreenManager
 
         if (scoreText != null) scoreText.text = data.score.ToString(CultureInfo.InvariantCulture);
         data.Set_Up_BestScore();
-        if (bestScoreText != null) bestScoreText.text = "Best: " + data.bestScore.ToString(CultureInfo.InvariantCulture);
+        if (bestScoreText != null) bestScoreText.text = DataManager.Best_Score_Text(data.bestScore);
 
         Show_Mode_Elements(mode);
         switch (mode)

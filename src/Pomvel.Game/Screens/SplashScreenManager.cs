@@ -21,8 +21,22 @@ public sealed partial class SplashScreenManager : Component
     /// <summary>Seconds the loading bar takes to fill.</summary>
     public float loadingTime = 2.5f;
 
+    /// <summary>Seconds after which the home screen is made ready behind the splash.</summary>
+    public const float HomeDelay = 1f;
+
+    /// <summary>Seconds a splash taking over from a first one keeps at least, so its bar is seen to fill.</summary>
+    public const float LeastTail = 0.3f;
+
+    /// <summary>Set on the first splash, shown while the game is still being made: how far that has come (0 to 1).
+    /// Its bar shows the lesser of that and its time, and it never finishes by itself (the game's own splash
+    /// takes over).</summary>
+    public Func<float>? contentProgress;
+
     private float _elapsed;
     private bool _finished;
+
+    /// <summary>Game seconds this splash has been shown (including what it carried on from).</summary>
+    public float shownSeconds => _elapsed;
 
     protected override void Awake() => inst = this;
 
@@ -30,16 +44,34 @@ public sealed partial class SplashScreenManager : Component
     {
         if (DataManager.inst != null) DataManager.inst.is_UiFruitButtonEvent_On = false;
         GameManager.inst?.BladeManagement(false, false);
-        Invoke(Initialize_StartPanel, 1f);
-        if (loadingSlider != null) loadingSlider.fillAmount = 0f;
+        Invoke(Initialize_StartPanel, MathF.Max(0f, HomeDelay - _elapsed));
+        if (loadingSlider != null) loadingSlider.fillAmount = Fill();
     }
+
+    /// <summary>
+    /// Takes over from a first splash that was shown for <paramref name="seconds"/> while the game was made: the bar
+    /// and the showing of the home screen carry on from there. A splash that has already run its time stays
+    /// <see cref="LeastTail"/> longer, so the bar is seen to reach its end. Called before the first frame.
+    /// </summary>
+    public void Continue_From(float seconds)
+    {
+        if (!(seconds > 0f)) return;
+        _elapsed = MathF.Min(seconds, MathF.Max(0f, loadingTime - LeastTail));
+    }
+
+    private float Fill() => loadingTime <= 0f ? 1f : MathF.Min(1f, _elapsed / loadingTime);
 
     /// <summary>The bar fills on game time, so a pause (none is possible here) would hold it too.</summary>
     protected override void Update()
     {
         if (_finished) return;
         _elapsed += Time.deltaTime;
-        float t = loadingTime <= 0f ? 1f : MathF.Min(1f, _elapsed / loadingTime);
+        float t = Fill();
+        if (contentProgress != null)
+        {
+            if (loadingSlider != null) loadingSlider.fillAmount = MathF.Min(t, Math.Clamp(contentProgress(), 0f, 1f));
+            return;
+        }
         if (loadingSlider != null) loadingSlider.fillAmount = t;
         if (t < 1f) return;
         _finished = true;

@@ -25,8 +25,9 @@ public partial class ShopScreenManager
     /// than 24 h have gone by since the old anchor.</summary>
     private void Open_Refresh()
     {
-        DateTime old = DataManager.fristTimeOpenDateTime;
         DateTime now = Clock.Now;
+        Bring_Back_Future_Anchor(now);
+        DateTime old = DataManager.fristTimeOpenDateTime;
         Move_Anchor_To(Last_Refresh_Moment(now, old.TimeOfDay), old);
         if ((now - old).TotalSeconds > 86400) Set_Daily_Reward_Available();
     }
@@ -38,7 +39,20 @@ public partial class ShopScreenManager
         return today > now ? today - Day : today;
     }
 
-    // The anchor never goes back: a refresh taken in the countdown's last minute set it to the coming moment.
+    /// <summary>An anchor further ahead than the countdown's last minute was set while the clock ran ahead (a visit
+    /// with the date set forward). Left there it would keep the day claimed and the deals spent until the real
+    /// date caught up, so it comes back to the last refresh moment that has passed; the next refresh then comes
+    /// at the usual time of day.</summary>
+    private static void Bring_Back_Future_Anchor(DateTime now)
+    {
+        DateTime anchor = DataManager.fristTimeOpenDateTime;
+        if (anchor <= now + CountdownWindow) return;
+        DateTime back = Last_Refresh_Moment(now, anchor.TimeOfDay);
+        Log.Info($"Shop: the refresh moment {anchor:yyyy-MM-dd HH:mm} lies ahead of the clock; it goes back to {back:yyyy-MM-dd HH:mm}.");
+        DataManager.fristTimeOpenDateTime = back;
+    }
+
+    // Otherwise the anchor never goes back: a refresh taken in the countdown's last minute set it to the coming moment.
     private static void Move_Anchor_To(DateTime moment, DateTime current)
     {
         DataManager.fristTimeOpenDateTime = moment > current ? moment : current;
@@ -122,7 +136,7 @@ public partial class ShopScreenManager
         int day = Day_Index(data.dailyRewardClaimDayCount);
         // The gift's gems fly from the heap on its card to the counter.
         if (dailyRewardAmountText != null) GameManager.inst?.gemCounter?.Fly_From(dailyRewardAmountText.transform.position);
-        data.totalGemes += Reward_For(day);
+        data.AddGemes(Reward_For(day));
         day += 1;
         if (day > 6) day = 0;
         data.dailyRewardClaimDayCount = day;
@@ -137,8 +151,9 @@ public partial class ShopScreenManager
     /// Reaching 00:00 refreshes the day once.</summary>
     public void Time_CountDown()
     {
-        DateTime anchor = DataManager.fristTimeOpenDateTime;
         DateTime now = Clock.Now;
+        Bring_Back_Future_Anchor(now);
+        DateTime anchor = DataManager.fristTimeOpenDateTime;
         dayDiffrence = (int)(now - anchor).TotalDays;
         TimeSpan remaining = anchor.AddDays(dayDiffrence + 1) - now;
         if (dailyDealTimeCountHourText != null) dailyDealTimeCountHourText.text = remaining.Hours.ToString("D2", CultureInfo.InvariantCulture);
@@ -180,7 +195,7 @@ public partial class ShopScreenManager
             return;
         }
         if (watchVideoObjTransform != null) GameManager.inst?.gemCounter?.Fly_From(watchVideoObjTransform.position);
-        data.totalGemes += gems;
+        data.AddGemes(gems);
     }
 
     private bool Daily_Reward_Claimed()

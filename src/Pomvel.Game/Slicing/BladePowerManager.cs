@@ -24,6 +24,15 @@ public static partial class BladePowerManager
     // Names already reported as unknown or with unreadable values, so a broken table is logged once, not per cut.
     private static readonly HashSet<string> s_reported = new();
 
+    /// <summary>Forgets the last lookup and the warnings already given (a new game starts in the same process).</summary>
+    internal static void Reset()
+    {
+        s_lastName = null;
+        s_lastBlade = default;
+        s_lastKnown = false;
+        s_reported.Clear();
+    }
+
     /// <summary>The equipped blade's member; a name that maps to no member counts as the classic blade (no power).</summary>
     public static Blades currentBlade
     {

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Pomvel.Engine.Storage;
 
 namespace Pomvel.Engine.Tests.Storage;
@@ -97,5 +98,68 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reopened = new SqlitePreferenceStore(_folder);
         Assert.Equal(100, reopened.GetInt("TotalGemes"));
         Assert.Null(reopened.movedAsidePath);
+    }
+
+    /// <summary>Another program takes the file's write lock, with a change of its own under way.</summary>
+    private SqliteConnection Lock_From_Another_Program()
+    {
+        var other = new SqliteConnection($"Data Source={Path.Combine(_folder, SqlitePreferenceStore.DefaultFileName)};Pooling=False");
+        other.Open();
+        foreach (string sql in new[] { "BEGIN IMMEDIATE;", "UPDATE prefs SET value = 1 WHERE key = 'TotalGemes';" })
+        {
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+        return other;
+    }
+
+    [Theory]
+    [InlineData(false)]  // the lock is gone when the game closes: what changed under it is saved then
+    [InlineData(true)]   // still there: nothing is written over it, and the log says what was not saved
+    public void Changes_made_while_another_program_locked_the_file_are_saved_on_closing_once_the_lock_is_gone(bool stillLocked)
+    {
+        var store = new SqlitePreferenceStore(_folder);
+        store.SetInt("TotalGemes", 500);
+        store.SetInt("LevelNumber", 3);
+        store.SetString("Unchanged", "kept");
+        store.SetString("Dropped", "soon gone");
+
+        SqliteConnection other = Lock_From_Another_Program();
+        store.SetInt("TotalGemes", 600);          // this write meets the lock
+        Assert.NotNull(store.saveProblem);
+        store.SetInt("LevelNumber", 4);
+        store.SetFloat("Volume", 0.5f);
+        store.DeleteKey("Dropped");
+        if (!stillLocked) other.Dispose();        // its change is rolled back
+
+        store.Dispose();
+        if (stillLocked) other.Dispose();
+
+        using var reopened = new SqlitePreferenceStore(_folder);
+        Assert.Null(reopened.saveProblem);
+        Assert.Equal(stillLocked ? 500 : 600, reopened.GetInt("TotalGemes"));
+        Assert.Equal(stillLocked ? 3 : 4, reopened.GetInt("LevelNumber"));
+        Assert.Equal(stillLocked ? 0f : 0.5f, reopened.GetFloat("Volume"));
+        Assert.Equal(stillLocked, reopened.HasKey("Dropped"));
+        Assert.Equal("kept", reopened.GetString("Unchanged"));
+        Assert.Contains(_log, e => e.message.Contains(stillLocked ? "4 value(s) changed since another program locked it are not saved" : "the 4 value(s) changed since it came were saved"));
+    }
+
+    [Fact]
+    public void A_file_locked_from_the_start_is_never_written_even_when_the_lock_is_gone_on_closing()
+    {
+        using (var first = new SqlitePreferenceStore(_folder)) first.SetInt("TotalGemes", 500);
+        SqliteConnection other = Lock_From_Another_Program();
+        var store = new SqlitePreferenceStore(_folder);
+        Assert.NotNull(store.saveProblem);
+        Assert.Equal(500, store.GetInt("TotalGemes"));
+        store.SetInt("TotalGemes", 510);
+        other.Dispose();
+        store.Dispose();
+
+        // What it read could have been a stale copy of the file: it is not written back over it.
+        using var reopened = new SqlitePreferenceStore(_folder);
+        Assert.Equal(500, reopened.GetInt("TotalGemes"));
     }
 }

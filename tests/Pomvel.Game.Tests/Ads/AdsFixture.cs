@@ -26,6 +26,7 @@ internal sealed class AdsFixture : IDisposable
 
     public AdsFixture(float fillRate = 1f, bool freshProfile = true, bool skipLaunchAd = true, int seed = 5)
     {
+        TestState.Reset();
         GameSettings.Set(GameSettings.AdsEnabled, "true");
         GameSettings.Set(GameSettings.AdsSimulatedFillRate, fillRate.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameSettings.Set(GameSettings.AdsSimulatedDuration, "2");
@@ -74,9 +75,7 @@ internal sealed class AdsFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
-        AudioListener.pause = false;
-        GameSettings.Reset();
         host.Dispose();
+        TestState.Reset();
     }
 }

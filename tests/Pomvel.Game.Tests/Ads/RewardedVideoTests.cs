@@ -164,7 +164,6 @@ public sealed class RewardedVideoTests
     [InlineData("ArmoryBladeUpgrade")]
     [InlineData("GetBounsItem")]
     [InlineData("GameOverDoubleReward")]
-    [InlineData("continuescreen")]
     public void A_reward_whose_screen_is_not_open_credits_nothing(string type)
     {
         using var f = new AdsFixture();
@@ -176,6 +175,27 @@ public sealed class RewardedVideoTests
         Assert.Equal(videos, f.data.iapWatchVideoCount);
         Assert.Null(f.continueOffer);
         Assert.Null(f.play);
+        Assert.Empty(f.host.errors);
+    }
+
+    [Fact]
+    public void A_continue_reward_after_the_offer_was_skipped_does_not_bring_the_lost_game_back()
+    {
+        using var f = new AdsFixture();
+        ContinueGameoverScreen offer = f.Lose_Classic_Game();
+        offer.SkipButton();
+        f.host.Run(1.5f);
+        Assert.Null(f.continueOffer);
+        Assert.NotNull(f.gameOver);
+        int gems = f.data.totalGemes;
+
+        f.ads.Dispatch_Reward(AdsManager.ContinueReward);
+        f.host.Run(0.5f);
+        Assert.Null(f.continueOffer);
+        Assert.NotNull(f.gameOver);
+        Assert.False(f.data.is_Continue_Game);
+        Assert.False(f.gm.fruitSpawner!.activeSelf);
+        Assert.Equal(gems, f.data.totalGemes);
         Assert.Empty(f.host.errors);
     }
 }

@@ -10,16 +10,19 @@ namespace Pomvel.Game.Tests.Armory;
 
 /// <summary>The real game booted on the headless host, past the splash to the home screen, with the armory opened
 /// through the home screen's armory button. <paramref name="profile"/> edits the fresh profile before the armory
-/// opens (gems, owned items, levels).</summary>
+/// opens (gems, owned items, levels); <paramref name="saved"/> writes to the empty preference store before the game
+/// starts (a profile saved by an earlier run).</summary>
 internal sealed class ArmoryFixture : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly GameManager gm;
 
-    public ArmoryFixture(Action<DataManager>? profile = null)
+    public ArmoryFixture(Action<DataManager>? profile = null, Action? saved = null)
     {
+        TestState.Reset();
         host = new HeadlessHost(11);
         PlayerPrefs.current = null!;
+        saved?.Invoke();
         Platform.services = new RecordingPlatform();
         gm = PomvelGame.Boot(host.scene);
         host.Step();
@@ -63,7 +66,7 @@ internal sealed class ArmoryFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }

@@ -219,6 +219,8 @@ public sealed class DesktopHabitsTests
     public void During_the_simulated_ad_only_Escape_reaches_the_game_and_it_closes_the_ad()
     {
         using var f = new AdsFixture();
+        // The testers' level-up key A acts only in test mode: on here, so the ad is seen to hold it back.
+        Pomvel.Engine.Hosting.GameSettings.testMode = true;
         ContinueGameoverScreen offer = f.Lose_Classic_Game();
         offer.Continue_With_Video_Button();
         f.host.Run(SimulatedAdClient.LoadSeconds + 0.1f);

@@ -16,13 +16,26 @@ internal sealed class DirectorFixture : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly GameManager gm;
+    /// <summary>The window's loader, when booted through it.</summary>
+    public readonly GameLoader? loader;
 
-    public DirectorFixture(int seed = 1, DateTime? start = null, bool skipSplash = true, bool tutorialsSeen = true)
+    /// <param name="firstSplashSeconds">Boot as the window does: a first splash shown this long while the content
+    /// is made, then the game, whose splash carries on from there.</param>
+    public DirectorFixture(int seed = 1, DateTime? start = null, bool skipSplash = true, bool tutorialsSeen = true,
+        float? firstSplashSeconds = null)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed, start: start);
         // A fresh, empty profile for every test.
         PlayerPrefs.current = null!;
-        gm = PomvelGame.Boot(host.scene);
+        if (firstSplashSeconds is float shown)
+        {
+            loader = GameLoader.Begin();
+            loader.Wait();
+            for (float t = 0f; t < shown - 1e-4f; t += host.stepSeconds) loader.splashScene.Step(host.stepSeconds);
+            gm = loader.Finish(host.scene, loader.splashSeconds);
+        }
+        else gm = PomvelGame.Boot(host.scene);
         // A returning player: the first-time tutorials would otherwise take the back key and the menu.
         if (tutorialsSeen)
             foreach (string tutorial in new[] { "home", "pipeline", "oneshot" }) data.isTutorialShowed(tutorial, true);
@@ -58,8 +71,8 @@ internal sealed class DirectorFixture : IDisposable
         // Tearing the scene down runs every OnDestroy, so no manager pointer outlives its test.
         host.scene.Clear();
         HomeScreenManager.inst = null;
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }
 

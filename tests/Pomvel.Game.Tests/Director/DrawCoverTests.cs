@@ -26,6 +26,7 @@ public sealed class DrawCoverTests
     [Fact]
     public void The_splash_hides_the_home_screen_the_background_hides_the_clear_and_a_translucent_pause_hides_nothing()
     {
+        TestState.Reset();
         using var host = new HeadlessHost(1);
         PlayerPrefs.current = null!;
         try
@@ -54,7 +55,7 @@ public sealed class DrawCoverTests
         finally
         {
             host.scene.Clear(); // the managers' class-wide pointers go with their scene
-            Pomvel.Engine.Time.timeScale = 1f; // the pause stops the clock for the whole process
+            TestState.Reset(); // the pause stops the clock for the whole process
         }
     }
 }

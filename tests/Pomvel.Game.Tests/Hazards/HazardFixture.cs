@@ -19,8 +19,7 @@ internal sealed class HazardFixture : IDisposable
 
     public HazardFixture(int seed)
     {
-        // The slots are class-wide and a fresh profile stores whatever they hold: start every game from empty slots.
-        DailyDealInfoManage.dailyDealInfo = DailyDealInfoManage.Default_List();
+        // The game fixture starts from a fresh launch's class-wide state (the daily-deal slots empty among it).
         game = new GameFixture(seed);
     }
 
@@ -72,6 +71,5 @@ internal sealed class HazardFixture : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        DailyDealInfoManage.dailyDealInfo = DailyDealInfoManage.Default_List();
     }
 }

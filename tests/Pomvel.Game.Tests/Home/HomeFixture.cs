@@ -18,6 +18,7 @@ internal sealed class HomeFixture : IDisposable
 
     public HomeFixture(bool tutorialSeen = true, Action<DataManager>? profile = null)
     {
+        TestState.Reset();
         host = new HeadlessHost(7);
         PlayerPrefs.current = null!;
         Platform.services = new RecordingPlatform();
@@ -51,7 +52,7 @@ internal sealed class HomeFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }

@@ -163,6 +163,23 @@ public sealed class OneShotModeTests
     [InlineData(9, false, 2.5f)]
     [InlineData(10, false, 2.1f)]
     [InlineData(3, true, 3.5f)]
-    public void Timer_steps_lengthen_with_the_stage_and_in_slow_motion(int stage, bool slow, float seconds) =>
-        Assert.Equal(seconds, OneShotModeControll.Step_Seconds(stage, slow));
+    public void Timer_steps_lengthen_with_the_stage_and_in_slow_motion(int stage, bool slow, float seconds)
+    {
+        using var f = new OneShotFixture(seed: 4, stage);
+        Assert.Equal(stage, f.data.levelNumberForOneShotMode);
+        f.screen.is_SlowMotion_Power_On = slow;
+        // The moments the running game's timer bar steps down.
+        var steps = new List<float>();
+        float last = f.screen.time_Fill_Image!.fillAmount;
+        for (int i = 0; i < 60 * 12 && steps.Count < 3; i++)
+        {
+            f.host.Step();
+            float fill = f.screen.time_Fill_Image.fillAmount;
+            if (fill < last - 1e-6f) steps.Add(Time.time);
+            last = fill;
+        }
+        Assert.True(steps.Count == 3, $"{steps.Count} timer steps in 12 s");
+        // From the second step on the pause is the stage's (the first was scheduled when the stage opened).
+        Assert.Equal(seconds, steps[2] - steps[1], 1);
+    }
 }

@@ -21,6 +21,7 @@ internal sealed class MoreGamesFixture : IDisposable
 
     public MoreGamesFixture(string endpoint, IPreferenceStore? store = null, string? dataDir = null, DateTime? start = null)
     {
+        TestState.Reset();
         GameSettings.Reset();
         GameSettings.Set(GameSettings.PromotionEndpoint, endpoint);
         GameSettings.Set(GameSettings.AdsEnabled, "false");
@@ -70,10 +71,8 @@ internal sealed class MoreGamesFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
-        GameSettings.Reset();
-        Platform.services = new RecordingPlatform();
         if (_ownsDir) try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        TestState.Reset();
     }
 }

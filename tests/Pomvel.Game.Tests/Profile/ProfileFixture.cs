@@ -18,6 +18,7 @@ internal sealed class ProfileFixture : IDisposable
 
     public ProfileFixture(IPreferenceStore? store = null, DateTime? start = null, Action<IPreferenceStore>? before = null)
     {
+        TestState.Reset();
         this.store = store ?? new MemoryPreferenceStore();
         PlayerPrefs.current = this.store;
         before?.Invoke(this.store);
@@ -56,7 +57,7 @@ internal sealed class ProfileFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        PlayerPrefs.current = new MemoryPreferenceStore();
         Resources.Clear();
+        TestState.Reset();
     }
 }

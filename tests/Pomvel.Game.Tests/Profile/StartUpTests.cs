@@ -1,4 +1,5 @@
 using Pomvel.Engine;
+using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.Profile;
 
@@ -89,12 +90,18 @@ public sealed class StartUpTests
         Assert.Contains("\"name\":\"BombDeflect\",\"remaingAmount\":2", f.store.GetString("DailyDealData"));
     }
 
-    [Fact]
-    public void The_A_key_raises_the_level_and_unlocks_its_fruit()
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void The_A_key_raises_the_level_only_in_test_mode(bool testMode, int level)
     {
-        using var f = new ProfileFixture(before: s => s.SetInt("LevelNumber", 2)).Launch();
+        using var f = new ProfileFixture(before: s => s.SetInt("LevelNumber", 2));
+        GameSettings.testMode = testMode;
+        f.Launch();
+        int fruit = f.spawner.fruitsPrefabsList.Count;
         f.host.PressKey(KeyCode.A);
-        Assert.Equal(3, f.data.levelNumber);
-        Assert.Equal(7, f.spawner.fruitsPrefabsList.Count);
+        Assert.Equal(level, f.data.levelNumber);
+        Assert.Equal(level, PlayerPrefs.GetInt("LevelNumber"));
+        Assert.Equal(testMode ? 7 : fruit, f.spawner.fruitsPrefabsList.Count);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 
@@ -109,19 +110,33 @@ public sealed class GameOverScreenTests
     }
 
     [Fact]
-    public void Both_fruit_are_sliceable_until_the_first_choice_takes_them_away()
+    public void Slicing_the_retry_fruit_takes_the_home_fruit_away_at_once_and_starts_the_same_mode_again()
     {
         using var f = new ScreenFixture();
+        f.data.can_RateUs_PopUp_Show = false;
         f.data.selectedGameMode = SelectMode.CustomMode;
+        f.gm.homeScreen!.SetActive(false);
         f.gm.ShowGameOverScreen();
-        f.host.Step();
+        f.host.Run(4f);
         GameOverScreenControll screen = f.gameOver!;
         Assert.True(screen.homeFruitCollider!.enabled && screen.retryFruitCollider!.enabled);
-        Assert.Equal("GOHomeFruitButton", screen.homeButtonFruitObj!.transform.parent!.gameObject.tag);
-        Assert.Equal("GORetryFruitButton", screen.retryButtonFruitObj!.transform.parent!.gameObject.tag);
 
-        screen.Enable_Disable_Fruit_Collider_Control(false);
-        Assert.False(screen.homeFruitCollider.enabled || screen.retryFruitCollider.enabled);
+        // A fast stroke of the blade through the retry fruit, where the player sees it.
+        Vector2 at = Pomvel.Game.Content.Screens.GameOverScreenTemplate.RetryFruitPosition;
+        f.host.Swipe(at - new Vector2(200f, 0f), at + new Vector2(200f, 0f), 0.1f);
+        Assert.False(screen.homeFruitCollider.enabled);
+        Assert.True(screen.IsInvoking(nameof(GameOverScreenControll.Retry_Btn)));
+        Assert.False(screen.IsInvoking(nameof(GameOverScreenControll.Home_Btn)));
+
+        // A second stroke, over the home fruit, changes nothing: the choice is made.
+        Vector2 home = Pomvel.Game.Content.Screens.GameOverScreenTemplate.HomeFruitPosition;
+        f.host.Swipe(home - new Vector2(200f, 0f), home + new Vector2(200f, 0f), 0.1f);
+        Assert.False(screen.IsInvoking(nameof(GameOverScreenControll.Home_Btn)));
+        f.host.Run(1f);
+        Assert.Null(f.gameOver);
+        Assert.NotNull(f.play);
+        Assert.Equal(SelectMode.CustomMode, f.data.selectedGameMode);
+        Assert.False(f.gm.homeScreen.activeSelf);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class GamePlayDisplayTests
         for (int i = 0; i < 3; i++) Assert.True(crosses[i].shown && crosses[i].image.sprite == s.cross_Filled);
         Assert.False(crosses[3].shown);
         Assert.Equal("0", s.scoreText!.text);
-        Assert.Equal("Best: 0", s.bestScoreText!.text);
+        Assert.Equal("Best : 0", s.bestScoreText!.text);
     }
 
     [Fact]

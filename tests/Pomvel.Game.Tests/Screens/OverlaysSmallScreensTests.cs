@@ -63,17 +63,6 @@ public sealed class OverlaysSmallScreensTests
         Assert.Empty(f.data.activeScreenList);
     }
 
-    [Theory]
-    [InlineData("P", "Android", "1.2", "P%20Android%20Support%20V1.2")]
-    [InlineData("Pomvel", "LinuxPlayer", "1.0", "Pomvel%20LinuxPlayer%20Support%20V1.0")]
-    [InlineData("Fruit & Co", "WindowsPlayer", "2.0", "Fruit%20%26%20Co%20WindowsPlayer%20Support%20V2.0")]
-    public void The_contact_subject_names_product_platform_and_version_with_spaces_escaped_as_percent_20(string product, string platform, string version, string escaped)
-    {
-        string subject = SettingScreenManager.Contact_Subject(product, platform, version);
-        Assert.Equal(product + " " + platform + " Support V" + version, subject);
-        Assert.Equal(escaped, SettingScreenManager.Escape(subject));
-    }
-
     private static SettingScreenManager Open_Settings(HomeFixture f)
     {
         f.home.Setting_Btn();
@@ -81,18 +70,25 @@ public sealed class OverlaysSmallScreensTests
         return f.gm.settingPanel!.GetComponent<SettingScreenManager>()!;
     }
 
-    [Fact]
-    public void Contact_opens_one_mail_address_with_the_escaped_subject_and_privacy_opens_the_page()
+    [Theory]
+    [InlineData("Pomvel", "1.0", "Pomvel%20{0}%20Support%20V1.0")]
+    [InlineData("Fruit & Co", "2.0 beta", "Fruit%20%26%20Co%20{0}%20Support%20V2.0%20beta")]
+    public void Tapping_contact_opens_one_mail_address_with_the_escaped_subject_and_tapping_privacy_opens_the_page(string product, string version, string subject)
     {
         using var f = new HomeFixture();
         GameSettings.Reset();
-        SettingScreenManager settings = Open_Settings(f);
-        settings.Contact_Us_Btn();
-        settings.OpenPrivecyPolicy_Btn();
-        string subject = SettingScreenManager.Escape($"Pomvel {SettingScreenManager.Platform_Name()} Support V1.0");
-        Assert.Contains("open mailto:" + GameSettings.GetString(GameSettings.SupportAddress) + "?subject=" + subject, f.platform.requests);
-        Assert.Contains("open " + GameSettings.GetString(GameSettings.PrivacyPage), f.platform.requests);
-        Assert.DoesNotContain(' ', subject);
+        f.platform.appName = product;
+        f.platform.appVersion = version;
+        Taps.Tap(f.host, f.gm.homeScreen!, "SettingButton");
+        GameObject settings = f.gm.settingPanel!;
+        Taps.Tap(f.host, settings, "ContactButton");
+        Taps.Tap(f.host, settings, "PrivacyButton");
+        string escaped = string.Format(System.Globalization.CultureInfo.InvariantCulture, subject, SettingScreenManager.Platform_Name());
+        Assert.Equal(new[]
+        {
+            "open mailto:" + GameSettings.GetString(GameSettings.SupportAddress) + "?subject=" + escaped,
+            "open " + GameSettings.GetString(GameSettings.PrivacyPage),
+        }, f.platform.requests);
     }
 
     [Theory]

@@ -17,6 +17,7 @@ internal sealed class ScreenFixture : IDisposable
 
     public ScreenFixture(int seed = 1)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed);
         // A fresh, empty profile for every test.
         PlayerPrefs.current = null!;
@@ -49,7 +50,7 @@ internal sealed class ScreenFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }

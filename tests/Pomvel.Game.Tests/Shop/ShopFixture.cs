@@ -22,6 +22,7 @@ internal sealed class ShopFixture : IDisposable
 
     public ShopFixture(DateTime start, Action<DataManager>? profile = null)
     {
+        TestState.Reset();
         GameSettings.Set(GameSettings.AdsEnabled, "true");
         GameSettings.Set(GameSettings.AdsSimulatedFillRate, "1");
         GameSettings.Set(GameSettings.AdsSimulatedDuration, "2");
@@ -80,9 +81,7 @@ internal sealed class ShopFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
-        AudioListener.pause = false;
-        GameSettings.Reset();
         host.Dispose();
+        TestState.Reset();
     }
 }

@@ -25,6 +25,7 @@ internal sealed class GameFixture : IDisposable
 
     public GameFixture(int seed = 1)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed);
         PlayerPrefs.current = null!;
         gm = PomvelGame.Boot(host.scene);
@@ -122,7 +123,7 @@ internal sealed class GameFixture : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }

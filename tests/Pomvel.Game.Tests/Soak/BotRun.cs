@@ -38,6 +38,7 @@ internal sealed class BotRun : IDisposable
     public BotRun(AutoplaySettings settings, int seed = 1, float step = 1f / 60f, bool buildDrawList = true,
         Action<DataManager>? profile = null)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed, step) { buildDrawList = buildDrawList };
         PlayerPrefs.current = null!;
         DataManager.moreGames_AdShow_Count = 0;
@@ -112,7 +113,7 @@ internal sealed class BotRun : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         host.Dispose();
+        TestState.Reset();
     }
 }

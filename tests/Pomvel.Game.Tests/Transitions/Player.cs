@@ -24,6 +24,7 @@ internal sealed class Player : IDisposable
 
     public Player(int seed = 5, Action<DataManager>? profile = null, float step = 1f / 60f)
     {
+        TestState.Reset();
         host = new HeadlessHost(seed, step);
         PlayerPrefs.current = null!;
         DataManager.moreGames_AdShow_Count = 0;
@@ -143,8 +144,8 @@ internal sealed class Player : IDisposable
     public void Dispose()
     {
         host.scene.Clear();
-        Time.timeScale = 1f;
         HomeScreenManager.inst = null;
         host.Dispose();
+        TestState.Reset();
     }
 }

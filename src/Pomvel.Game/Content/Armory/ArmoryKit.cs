@@ -4,6 +4,7 @@ using Pomvel.Engine.Animation;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Art;
+using Pomvel.Game.Screens;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
 namespace Pomvel.Game.Content.Armory;
@@ -53,17 +54,22 @@ internal static class ArmoryKit
         return (root, panel.transform, title);
     }
 
-    /// <summary>The icon's animator: idle, and a short bounce with a flash behind it on the trigger "Play".</summary>
+    /// <summary>Normalised time of the upgrade bounce at which its sound plays: the top of the bounce.</summary>
+    public const float UpgradeSoundAt = 0.3f;
+
+    /// <summary>The icon's animator: idle, and a short bounce with a flash behind it on the trigger "Play" (a buy)
+    /// or "Upgrade" (an upgrade, whose bounce calls <see cref="GeneralAnimEvents.Play_Blade_Upgrade"/> at its top).</summary>
     public static Animator Bounce_Animator(GameObject icon, Image? flash)
     {
         var controller = new AnimatorController("ArmoryIcon");
         controller.AddTrigger("Play");
+        controller.AddTrigger("Upgrade");
         AnimatorState idle = controller.AddState("Idle", new AnimationClip("Idle", 0.1f, loop: true, (obj, _) =>
         {
             obj.transform.localScale = Vector3.One;
             if (flash != null) flash.color = Color.clear;
         }));
-        AnimatorState play = controller.AddState("Play", new AnimationClip("Play", 0.55f, loop: false, (obj, k) =>
+        Action<GameObject, float> bounce = (obj, k) =>
         {
             // Up to 1.22 in the first third, then a damped settle back to 1.
             float s = k < 0.3f ? 1f + 0.22f * (k / 0.3f) : 1f + 0.22f * MathF.Cos((k - 0.3f) / 0.7f * MathF.PI * 1.5f) * (1f - (k - 0.3f) / 0.7f);
@@ -73,13 +79,24 @@ internal static class ArmoryKit
                 flash.color = new Color(1f, 0.95f, 0.6f, 0.9f * (1f - k));
                 flash.transform.localScale = new Vector3(0.6f + 0.8f * k, 0.6f + 0.8f * k, 1f);
             }
-        }));
+        };
+        AnimatorState play = controller.AddState("Play", new AnimationClip("Play", 0.55f, loop: false, bounce));
+        var upgradeClip = new AnimationClip("Upgrade", 0.55f, loop: false, bounce);
+        upgradeClip.AddEvent(UpgradeSoundAt, static obj => obj.GetComponent<GeneralAnimEvents>()?.Play_Blade_Upgrade());
+        AnimatorState upgrade = controller.AddState("Upgrade", upgradeClip);
         controller.defaultState = idle;
-        idle.AddTransition(play).AddCondition(AnimatorConditionMode.Trigger, "Play");
-        play.AddTransition(play).AddCondition(AnimatorConditionMode.Trigger, "Play");
-        AnimatorTransition back = play.AddTransition(idle);
-        back.hasExitTime = true;
-        back.exitTime = 1f;
+        foreach (AnimatorState from in new[] { idle, play, upgrade })
+        {
+            from.AddTransition(play).AddCondition(AnimatorConditionMode.Trigger, "Play");
+            from.AddTransition(upgrade).AddCondition(AnimatorConditionMode.Trigger, "Upgrade");
+        }
+        foreach (AnimatorState bouncing in new[] { play, upgrade })
+        {
+            AnimatorTransition back = bouncing.AddTransition(idle);
+            back.hasExitTime = true;
+            back.exitTime = 1f;
+        }
+        icon.AddComponent<GeneralAnimEvents>();
         Animator animator = icon.AddComponent<Animator>();
         animator.controller = controller;
         return animator;

@@ -19,11 +19,23 @@ public static partial class ArtKit
     private const int PageWidth = 2048, PageHeight = 2048;
 
     private static readonly object s_lock = new();
+    private static readonly object s_deferredLock = new();
     private static Dictionary<string, Sprite>? s_sprites;
     private static List<Texture>? s_textures;
+    private static Dictionary<string, Sprite>? s_deferred;
+    private static int s_painted, s_toPaint = 1;
 
     /// <summary>Milliseconds the last generation took.</summary>
     public static double lastGenerationMs { get; private set; }
+
+    /// <summary>How far the painting at start has come, 0 to 1 (1 once everything is made).</summary>
+    public static float progress => s_sprites != null ? 1f : Math.Clamp(Volatile.Read(ref s_painted) / (float)Volatile.Read(ref s_toPaint), 0f, 0.99f);
+
+    /// <summary>Number of pictures painted at start (those painted on first use not counted).</summary>
+    public static int paintedAtStart { get; private set; }
+
+    /// <summary>Bytes of the textures made at start.</summary>
+    public static long bytesAtStart { get; private set; }
 
     /// <summary>Every generated sprite by path.</summary>
     public static IReadOnlyDictionary<string, Sprite> Sprites => Generate();
@@ -47,6 +59,50 @@ public static partial class ArtKit
             foreach (var kv in s_sprites) Resources.Register(kv.Key, kv.Value);
             return s_sprites;
         }
+    }
+
+    /// <summary>Paints everything (once) without registering it, so it may run on another thread while a scene
+    /// runs; <see cref="Generate"/> then registers the ready set.</summary>
+    public static void Prepare()
+    {
+        lock (s_lock)
+        {
+            if (s_sprites != null) return;
+            var (sprites, textures) = Build();
+            s_sprites = sprites; s_textures = textures;
+        }
+    }
+
+    /// <summary>A picture painted on first use (the backgrounds), available before and without the rest of the
+    /// kit; the kit hands out the same sprite, so it is painted and uploaded once. Null for any other path.</summary>
+    public static Sprite? Deferred(string path) => DeferredSprites().TryGetValue(path, out Sprite? s) ? s : null;
+
+    private static Dictionary<string, Sprite> DeferredSprites()
+    {
+        lock (s_deferredLock)
+        {
+            if (s_deferred != null) return s_deferred;
+            var deferred = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (Picture p in Catalogue())
+            {
+                if (!p.deferred) continue;
+                Picture picture = p;
+                picture.x0 = 0; picture.y0 = 0; picture.w = p.width; picture.h = p.height; picture.opaque = true;
+                var texture = new Texture(p.path, p.width, p.height, () => PaintDeferred(picture));
+                deferred[p.path] = MakeSprite(picture, texture, 0, 0);
+            }
+            return s_deferred = deferred;
+        }
+    }
+
+    private static byte[] PaintDeferred(Picture p)
+    {
+        var sw = Stopwatch.StartNew();
+        var copy = new Picture { path = p.path, width = p.width, height = p.height, paint = p.paint, trim = false };
+        Render(copy);
+        if (!copy.opaque) Log.Warn($"Picture {p.path} is drawn as opaque but has see-through pixels.");
+        Log.Info($"Painted {p.path} on first use in {sw.Elapsed.TotalMilliseconds:0} ms.");
+        return copy.pixels!;
     }
 
     /// <summary>The sprite at <paramref name="path"/>, or null (logged) when there is none.</summary>
@@ -91,11 +147,26 @@ public static partial class ArtKit
     internal static (Dictionary<string, Sprite>, List<Texture>) Build()
     {
         var sw = Stopwatch.StartNew();
-        List<Picture> pictures = Catalogue();
-        Parallel.ForEach(pictures, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Render);
-
+        var pictures = new List<Picture>();
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var textures = new List<Texture>();
+        Dictionary<string, Sprite> deferred = DeferredSprites();
+        foreach (Picture p in Catalogue())
+        {
+            if (!p.deferred) { pictures.Add(p); continue; }
+            Sprite s = deferred[p.path];
+            sprites[p.path] = s;
+            textures.Add(s.texture);
+        }
+        Volatile.Write(ref s_painted, 0);
+        Volatile.Write(ref s_toPaint, Math.Max(1, pictures.Count));
+        Parallel.ForEach(pictures, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, p =>
+        {
+            Render(p);
+            Interlocked.Increment(ref s_painted);
+        });
+        paintedAtStart = pictures.Count;
+
         var groups = new Dictionary<string, List<Picture>>(StringComparer.Ordinal);
         foreach (var p in pictures)
         {
@@ -104,6 +175,9 @@ public static partial class ArtKit
             g.Add(p);
         }
         foreach (var (name, group) in groups) Pack(name, group, sprites, textures);
+        long bytes = 0;
+        foreach (Texture t in textures) if (t.painted) bytes += (long)t.width * t.height * 4;
+        bytesAtStart = bytes;
         lastGenerationMs = sw.Elapsed.TotalMilliseconds;
         return (sprites, textures);
     }

@@ -24,7 +24,8 @@ internal static partial class BackgroundArt
         {
             var p = paint;
             // Shown full screen; as a world picture it spans the camera's 10 units of height.
-            list.Add(new Picture { path = ArtPaths.BackgroundImage + name, width = Width, height = Height, atlas = "", trim = false, pixelsPerUnit = Height / 10f, paint = c => Scene(c, p, Width, Height) });
+            // Painted when first shown: a player sees the home picture and one play background, not all ten.
+            list.Add(new Picture { path = ArtPaths.BackgroundImage + name, width = Width, height = Height, atlas = "", trim = false, deferred = true, pixelsPerUnit = Height / 10f, paint = c => Scene(c, p, Width, Height) });
             list.Add(new Picture
             {
                 path = ArtPaths.BackgroundThumb + name, width = ThumbWidth, height = ThumbHeight, atlas = "Ui", trim = false,

@@ -22,6 +22,9 @@ internal sealed class Picture
     public bool trim = true;
     /// <summary>Nine-slice borders in pixels (left, bottom, right, top).</summary>
     public Vector4 border;
+    /// <summary>Painted the first time it is drawn instead of at start (a stand-alone, untrimmed picture that
+    /// covers its whole canvas, so its size and opacity are known before it is painted).</summary>
+    public bool deferred;
 
     // Filled when painted.
     internal byte[]? pixels;

@@ -58,7 +58,11 @@ public static class OverlayTemplates
         Row(panel.transform, "RateUsButton", "Rate", "RATE US", -90f, "ButtonOrange", settings.RateUs_Btn);
         Row(panel.transform, "ContactButton", "Mail", "CONTACT US", -250f, "ButtonGreen", settings.Contact_Us_Btn);
         Text privacy = UiKit.Label(panel.transform, "PrivacyButton", "Privacy Policy", new Vector2(0f, -400f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
-        privacy.gameObject.AddComponent<Button>().onClick.AddListener(settings.OpenPrivecyPolicy_Btn);
+        // A text takes no pointer by itself: this one is the button's hit target.
+        privacy.raycastTarget = true;
+        Button privacyButton = privacy.gameObject.AddComponent<Button>();
+        privacyButton.targetGraphic = privacy;
+        privacyButton.onClick.AddListener(settings.OpenPrivecyPolicy_Btn);
 
         ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn)
             .gameObject.AddComponent<DefaultButton>();

@@ -42,6 +42,7 @@ public static class GameSceneBuilder
         GameObject audioObj = SoundKit.CreateAudioManagerObject();
         var directorObj = new GameObject("GameManager");
         GameManager gm = directorObj.AddComponent<GameManager>();
+        directorObj.AddComponent<SaveProblemNotice>();
         gm.mainCamera = camera;
         gm.dataManager = data;
         scene.Add(dataObj);
@@ -144,12 +145,17 @@ public static class GameSceneBuilder
     private static void Build_Top_Bar(GameManager gm, Transform parent)
     {
         var topRight = new Vector2(1f, 1f);
-        GameObject box = UiKit.Node("TotalGemes", parent, new Vector2(-170f, -70f), new Vector2(260f, 70f), topRight);
+        // Pivot on the right edge: the box is sized to its balance and grows to the left.
+        GameObject box = UiKit.Node("TotalGemes", parent, new Vector2(-57.5f, -70f), new Vector2(225f, 70f), topRight);
+        box.rectTransform!.pivot = new Vector2(1f, 0.5f);
         Ui_Panel(box, Color.white, ArtKit.Get(ArtPaths.Ui + "PanelDark"));
         GameObject icon = UiKit.Node("GemesImage", box.transform, new Vector2(-6f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f));
         Ui_Panel(icon, Color.white, ArtKit.Get(ArtPaths.Ui + "Gem"));
-        GameObject anim = UiKit.Node("GemesTextAnim", box.transform, new Vector2(20f, 0f), new Vector2(200f, 64f));
-        Text gems = UiKit.Label(anim.transform, "GemesText", "", Vector2.Zero, new Vector2(200f, 64f), 46f);
+        // The label sits in the box's middle after the picture's room: half the room right of the box's centre.
+        GameObject anim = UiKit.Node("GemesTextAnim", box.transform, new Vector2(Director.GameManager.GemBoxIconRoom * 0.5f, 0f), new Vector2(168f, 64f));
+        Text gems = UiKit.Label(anim.transform, "GemesText", "", Vector2.Zero, new Vector2(168f, 64f), 46f);
+        gems.bestFit = true;
+        gems.wrap = false;
         gm.totalGemesObj = box;
         gm.gemesImgObj = icon;
         gm.totalgemesTextAnimObj = anim;
@@ -170,10 +176,11 @@ public static class GameSceneBuilder
         Image fill = Ui_Panel(fillObj, Color.white, ArtKit.Get(ArtPaths.Ui + "LevelBarFill"));
         fill.type = Image.Type.Filled;
         fill.fillAmount = 0f;
-        Text levelLabel = UiKit.Label(level.transform, "LevelText", "01", new Vector2(-110f, 0f), new Vector2(80f, 64f), 44f);
+        // Inside the plate's rounded left end and clear of the bar: a long level shrinks within this box.
+        Text levelLabel = UiKit.Label(level.transform, "LevelText", "01", new Vector2(-107f, 0f), new Vector2(66f, 54f), 44f);
         gm.levelProgressObj = level;
         gm.level_Progress_Image = fill;
-        gm.levelText = levelLabel;
+        gm.levelText = UiKit.Fit_Number(levelLabel);
     }
 
     private static Image Ui_Panel(GameObject obj, Color colour, Sprite? sprite = null)

@@ -20,6 +20,9 @@ internal static class GameOverScreenTemplate
     /// <summary>Fruit of the two choice buttons.</summary>
     public const string HomeFruit = "Watermelon", RetryFruit = "Orange";
 
+    /// <summary>Where the two fruit to slice stand on the screen (canvas units).</summary>
+    public static readonly Vector2 HomeFruitPosition = new(-250f, -500f), RetryFruitPosition = new(250f, -500f);
+
     /// <summary>Scale of the menu fruit inside its ring; the plain stand-in's size and trigger (canvas units).</summary>
     public const float FruitScale = 0.8f, FruitSize = 240f, FruitRadius = 110f;
 
@@ -37,15 +40,15 @@ internal static class GameOverScreenTemplate
         // ----- score card -----
         Transform card = Panel(t, "ScoreCard", "PanelDark", new Vector2(0f, 300f), new Vector2(760f, 380f)).transform;
         Label(card, "Caption", "SCORE", new Vector2(0f, 125f), new Vector2(600f, 70f), 52f, Ice);
-        screen.scoreText = Label(card, "Score", "0", new Vector2(0f, 10f), new Vector2(700f, 190f), 180f, UiKit.Cream);
-        screen.bestScoreText = Label(card, "Best", "Best : 00", new Vector2(0f, -120f), new Vector2(700f, 80f), 62f, Gold);
+        screen.scoreText = UiKit.Fit_Number(Label(card, "Score", "0", new Vector2(0f, 10f), new Vector2(700f, 190f), 180f, UiKit.Cream));
+        screen.bestScoreText = UiKit.Fit_Number(Label(card, "Best", "Best : 00", new Vector2(0f, -120f), new Vector2(700f, 80f), 62f, Gold));
 
         // ----- rewards -----
         Transform rewards = Panel(t, "Rewards", "PanelDark", new Vector2(0f, 25f), new Vector2(760f, 150f)).transform;
         Picture(rewards, "GemIcon", Piece("Gem"), new Vector2(-270f, 0f), new Vector2(100f, 100f));
-        screen.gemesText = Label(rewards, "Gemes", "+0", new Vector2(-110f, 0f), new Vector2(220f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft);
+        screen.gemesText = UiKit.Fit_Number(Label(rewards, "Gemes", "+0", new Vector2(-110f, 0f), new Vector2(220f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft));
         Picture(rewards, "XpIcon", Piece("Star"), new Vector2(90f, 10f), new Vector2(90f, 90f));
-        screen.xPText = Label(rewards, "Xp", "+0", new Vector2(255f, 0f), new Vector2(230f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft);
+        screen.xPText = UiKit.Fit_Number(Label(rewards, "Xp", "+0", new Vector2(255f, 0f), new Vector2(230f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft));
         Label(rewards, "XpCaption", "XP", new Vector2(90f, -50f), new Vector2(80f, 40f), 34f, Gold);
 
         // ----- double gems -----
@@ -55,8 +58,8 @@ internal static class GameOverScreenTemplate
         screen.watchVideoObject = video.gameObject;
 
         // ----- the two fruit to slice -----
-        screen.homeButtonFruitObj = Fruit_Button(t, "GOHomeFruitButton", "Home", HomeFruit, new Vector2(-250f, -500f));
-        screen.retryButtonFruitObj = Fruit_Button(t, "GORetryFruitButton", "Retry", RetryFruit, new Vector2(250f, -500f));
+        screen.homeButtonFruitObj = Fruit_Button(t, "GOHomeFruitButton", "Home", HomeFruit, HomeFruitPosition);
+        screen.retryButtonFruitObj = Fruit_Button(t, "GORetryFruitButton", "Retry", RetryFruit, RetryFruitPosition);
         Label(t, "SliceHint", "Slice a fruit", new Vector2(0f, -340f), new Vector2(700f, 70f), 48f, UiKit.Cream);
 
         Button settings = Button(t, "SettingButton", "ButtonGrey", new Vector2(0f, -820f), new Vector2(340f, 110f), "Settings", 54f, screen.Setting_Btn);

@@ -46,11 +46,11 @@ internal static class GamePlayScreenTemplate
         screen.fruitIcon = Picture(t, "FruitIcon", FruitIcon("Watermelon"), new Vector2(225f, TopRowY), new Vector2(104f, 104f), TopLeft).gameObject;
 
         GameObject scoreObj = UiKit.Node("Score", t, new Vector2(450f, TopRowY), new Vector2(340f, 140f), TopLeft);
-        screen.scoreText = Label(scoreObj.transform, "ScoreValue", "0", Vector2.Zero, new Vector2(340f, 140f), 118f, UiKit.Cream, TextAnchor.MiddleLeft);
+        screen.scoreText = UiKit.Fit_Number(Label(scoreObj.transform, "ScoreValue", "0", Vector2.Zero, new Vector2(340f, 140f), 118f, UiKit.Cream, TextAnchor.MiddleLeft));
         screen.scoreObj = scoreObj;
 
         GameObject bestObj = UiKit.Node("BestScore", t, new Vector2(400f, TopRowY - 92f), new Vector2(440f, 64f), TopLeft);
-        screen.bestScoreText = Label(bestObj.transform, "BestValue", "Best: 0", Vector2.Zero, new Vector2(440f, 64f), 50f, Gold, TextAnchor.MiddleLeft);
+        screen.bestScoreText = UiKit.Fit_Number(Label(bestObj.transform, "BestValue", "Best : 0", Vector2.Zero, new Vector2(440f, 64f), 50f, Gold, TextAnchor.MiddleLeft));
         screen.bestScoreObj = bestObj;
 
         // Item thumbnails under the best score (classic and time only).
@@ -147,7 +147,7 @@ internal static class GamePlayScreenTemplate
         GameObject clock = UiKit.Node("Time", t, new Vector2(-200f, TopRowY), new Vector2(330f, 130f), TopRight);
         screen.timeIcon = Picture(clock.transform, "Icon", Piece("Timer"), new Vector2(-110f, 0f), new Vector2(110f, 110f));
         Text label = Label(clock.transform, "TimeValue", "1:40", new Vector2(70f, 0f), new Vector2(230f, 130f), 100f, UiKit.Cream, TextAnchor.MiddleLeft);
-        screen.timeText = label;
+        screen.timeText = UiKit.Fit_Number(label);
 
         var controller = new AnimatorController("TimeText");
         controller.AddBool("IsChangeColour");
@@ -168,7 +168,7 @@ internal static class GamePlayScreenTemplate
     private static void Build_OneShot(GamePlayScreenManager screen, Transform t)
     {
         GameObject stage = UiKit.Node("StageText", t, new Vector2(0f, TopRowY), new Vector2(520f, 120f), TopCentre);
-        screen.stageText = Label(stage.transform, "Stage", "Stage:1", Vector2.Zero, new Vector2(520f, 120f), 92f, Gold);
+        screen.stageText = UiKit.Fit_Number(Label(stage.transform, "Stage", "Stage:1", Vector2.Zero, new Vector2(520f, 120f), 92f, Gold));
         screen.stageTextObj = stage;
 
         GameObject progress = UiKit.Node("OneShotStageProgress", t, new Vector2(0f, TopRowY - 95f), new Vector2(520f, 40f), TopCentre);

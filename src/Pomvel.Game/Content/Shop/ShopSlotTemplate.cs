@@ -53,7 +53,7 @@ internal static class ShopSlotTemplate
         // Stock badge, top right of the picture.
         Image badge = ScreenKit.Picture(t, "TotalGivenAmount", ScreenKit.Piece("ButtonRound"), new Vector2(70f, top - 225f), new Vector2(84f, 84f));
         deal.totalGivenAmountObj = badge.gameObject;
-        deal.totalAmountText = ScreenKit.Label(badge.transform, "Amount", "+0", new Vector2(0f, 2f), new Vector2(84f, 60f), 36f);
+        deal.totalAmountText = UiKit.Fit_Number(ScreenKit.Label(badge.transform, "Amount", "+0", new Vector2(0f, 2f), new Vector2(84f, 60f), 36f));
 
         // The bought look: a bar of the uses left.
         GameObject bar = UiKit.Node("Slider", t, new Vector2(0f, top - 275f), new Vector2(size.X - 40f, 44f));
@@ -68,7 +68,7 @@ internal static class ShopSlotTemplate
         slider.interactable = false;
         deal.slider = slider;
         deal.sliderObj = bar;
-        deal.sliderReaminingItemText = ScreenKit.Label(bar.transform, "Remaining", "0/0", new Vector2(0f, 2f), new Vector2(size.X - 40f, 44f), 32f);
+        deal.sliderReaminingItemText = UiKit.Fit_Number(ScreenKit.Label(bar.transform, "Remaining", "0/0", new Vector2(0f, 2f), new Vector2(size.X - 40f, 44f), 32f));
 
         // Locked: a padlock and the level that opens the deal.
         GameObject locked = UiKit.Node("UnlockLevel", t, new Vector2(0f, top - 275f), new Vector2(size.X - 20f, 56f));
@@ -88,6 +88,8 @@ internal static class ShopSlotTemplate
         deal.priceTextGemesImgObj = gem.gameObject;
         Text claim = UiKit.Label(strip.transform, "ClaimText", "", new Vector2(22f, 3f), new Vector2(size.X - 30f, 70f), 44f);
         claim.wrap = false;
+        // "Coming Soon" at its size is wider than the strip: it shrinks to fit, as a long price would.
+        claim.bestFit = true;
         deal.claimText = claim;
         return slot;
     }

@@ -155,7 +155,7 @@ public static class ShopTemplates
         ScreenKit.Picture(t, "Gem", ScreenKit.Piece("Gem"), new Vector2(-55f, -75f), new Vector2(70f, 70f));
         shop.rewardVideoRewardText = ScreenKit.Label(t, "RewardAmount", VideoReward, new Vector2(30f, -75f), new Vector2(120f, 70f), 56f);
         Image limit = ScreenKit.Picture(t, "LimitBadge", ScreenKit.Piece("ButtonBlue"), new Vector2(0f, -150f), new Vector2(160f, 66f));
-        shop.dailyVideoLimitText = ScreenKit.Label(limit.transform, "Limit", "x5", new Vector2(0f, 3f), new Vector2(150f, 60f), 40f);
+        shop.dailyVideoLimitText = UiKit.Fit_Number(ScreenKit.Label(limit.transform, "Limit", "x5", new Vector2(0f, 3f), new Vector2(150f, 60f), 40f));
 
         // Beside the card, a panel of the same height tells what the card does and offers the same video.
         Image info = ScreenKit.Panel(content, "VideoInfo", "Panel", new Vector2(190f, -60f), new Vector2(600f, DealRowHeight), ScreenKit.BottomCentre);

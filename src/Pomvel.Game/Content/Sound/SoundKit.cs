@@ -26,6 +26,18 @@ public static class SoundKit
     /// <summary>Milliseconds the last generation took.</summary>
     public static double lastGenerationMs { get; private set; }
 
+    /// <summary>How far the synthesis has come, 0 to 1 (1 once every clip is made).</summary>
+    public static float progress => s_clips != null ? 1f : Math.Clamp(Volatile.Read(ref s_made) / (float)Volatile.Read(ref s_toMake), 0f, 0.99f);
+
+    private static int s_made, s_toMake = 1;
+
+    /// <summary>Makes every clip (once) without registering it, so it may run on another thread while a scene
+    /// runs; <see cref="Generate"/> then registers the ready set.</summary>
+    public static void Prepare()
+    {
+        lock (s_lock) s_clips ??= Build();
+    }
+
     /// <summary>Makes every clip (once) and registers it under "Sounds/".</summary>
     public static IReadOnlyDictionary<string, AudioClip> Generate()
     {
@@ -50,12 +62,15 @@ public static class SoundKit
         recipes.Add(("GameStartMusic", () => Music.GameStartMusic()));
 
         var clips = new AudioClip[recipes.Count];
+        Volatile.Write(ref s_made, 0);
+        Volatile.Write(ref s_toMake, recipes.Count);
         Parallel.For(0, recipes.Count, i =>
         {
             var (name, recipe) = recipes[i];
             var (sound, length) = recipe();
             bool music = Array.IndexOf(MusicNames, name) >= 0;
             clips[i] = new AudioClip(name, Synth.Render(sound, length, music ? 0.8f : 0.9f), 1, Synth.Rate);
+            Interlocked.Increment(ref s_made);
         });
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var c in clips) result.TryAdd(c.name, c);

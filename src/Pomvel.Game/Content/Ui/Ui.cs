@@ -81,6 +81,15 @@ public static class Ui
         return img;
     }
 
+    /// <summary>Makes a label that shows a number (a balance, a level, a score) shrink its text to stay inside its
+    /// rectangle however many digits the number has, on one line.</summary>
+    public static Text Fit_Number(Text label)
+    {
+        label.bestFit = true;
+        label.wrap = false;
+        return label;
+    }
+
     /// <summary>A text label, centred in its rectangle, with the game's outline.</summary>
     public static Text Label(Transform? parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
         Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool outline = true)

@@ -1,0 +1,382 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Pomvel.Engine.Storage;
+
+// Opening the file: what counts as broken (moved aside), what only stops saving (read-only), and reading the rows.
+public sealed partial class SqlitePreferenceStore
+{
+    /// <summary>How long opening waits for a lock held by another program before going on read-only.</summary>
+    public const int OpenWaitSeconds = 2;
+
+    /// <summary>Longest key read back; the game's keys are a few dozen characters.</summary>
+    public const int MaxKeyLength = 1024;
+
+    /// <summary>What stopped an attempt to use the file.</summary>
+    private enum Trouble
+    {
+        None,
+        /// <summary>Not a database, malformed, fails its integrity check or lacks the table's columns.</summary>
+        Unreadable,
+        /// <summary>Another program holds a lock on it past the wait.</summary>
+        Locked,
+        /// <summary>It can be read but not written (read-only file, folder or disk).</summary>
+        CannotWrite,
+        /// <summary>It cannot even be opened (missing in a read-only folder, no permission, an input/output error).</summary>
+        CannotOpen,
+    }
+
+    /// <param name="dataFolder">Folder of the file; created when missing.</param>
+    /// <param name="fileName">Name of the database file inside it.</param>
+    public SqlitePreferenceStore(string dataFolder, string fileName = DefaultFileName)
+    {
+        path = Path.Combine(dataFolder, fileName);
+        try { Directory.CreateDirectory(dataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: cannot create the data folder {dataFolder}: {e.Message}");
+        }
+
+        Trouble trouble = Open_Writable(out bool wasRead, out string? error);
+        if (trouble == Trouble.None) return;
+
+        switch (trouble)
+        {
+            case Trouble.Unreadable:
+                Log.Error($"Preferences: {path} is not a readable preferences file ({error}); moving it aside and starting a fresh one.");
+                movedAsidePath = MoveAside();
+                if (movedAsidePath == null && File.Exists(path))
+                {
+                    // It stays where it is, so nothing may be written over it.
+                    Enter_Read_Only("the unreadable file could not be moved aside");
+                    return;
+                }
+                trouble = Open_Writable(out _, out error);
+                if (trouble == Trouble.None) return;
+                Enter_Read_Only($"a fresh file cannot be made either ({error})");
+                return;
+
+            case Trouble.CannotWrite when wasRead:
+                Enter_Read_Only(Write_Reason(dataFolder, error));
+                return;
+
+            case Trouble.Locked when wasRead:
+                Enter_Read_Only("another program holds it locked");
+                return;
+
+            default:
+                // Not read yet: locked against reading too, or not openable for writing at all.
+                Read_Only_Copy(trouble);
+                Enter_Read_Only(trouble == Trouble.Locked ? "another program holds it locked" : Write_Reason(dataFolder, error));
+                return;
+        }
+    }
+
+    /// <summary>Opens the file for reading and writing: reads every row, then makes sure it can be written. On
+    /// success the connection is kept; otherwise it is closed, and <paramref name="wasRead"/> says whether the
+    /// values were loaded before the trouble showed.</summary>
+    private Trouble Open_Writable(out bool wasRead, out string? error)
+    {
+        bool read = false;
+        error = null;
+        SqliteConnection? connection = null;
+        Trouble trouble;
+        _table.Clear();
+        try
+        {
+            // No pooling: a pooled handle would keep a broken file open and stop it being moved aside.
+            var builder = new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = OpenWaitSeconds,
+            };
+            connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+
+            // Reading first: a file that cannot be written can still give the player's profile.
+            trouble = Read_Profile(connection, out error);
+            if (trouble == Trouble.None)
+            {
+                read = true;
+                trouble = Make_Writable(connection, out error);
+            }
+        }
+        catch (SqliteException e)
+        {
+            error = e.Message;
+            trouble = Classify(e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            trouble = Trouble.CannotOpen;
+        }
+
+        wasRead = read;
+        if (trouble == Trouble.None)
+        {
+            _connection = connection;
+            return Trouble.None;
+        }
+        Close_Connection();
+        connection?.Dispose();
+        if (!read) _table.Clear();
+        return trouble;
+    }
+
+    /// <summary>Integrity check, then every row into memory.</summary>
+    private Trouble Read_Profile(SqliteConnection connection, out string? error)
+    {
+        error = null;
+        try
+        {
+            using (var check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check;";
+                string result = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+                if (result != "ok")
+                {
+                    error = "integrity check: " + result;
+                    return Trouble.Unreadable;
+                }
+            }
+            using (var exists = connection.CreateCommand())
+            {
+                exists.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+                if (Convert.ToInt64(exists.ExecuteScalar(), CultureInfo.InvariantCulture) == 0) return Trouble.None;
+            }
+            ReadAll(connection);
+            return Trouble.None;
+        }
+        catch (SqliteException e)
+        {
+            error = e.Message;
+            Trouble t = Classify(e);
+            // Our own query failing on a file SQLite can read means the table is not ours (missing columns).
+            return t == Trouble.CannotOpen && (e.SqliteErrorCode & 0xFF) == SqliteError ? Trouble.Unreadable : t;
+        }
+    }
+
+    /// <summary>Write-ahead logging, the table, a write lock taken and given back, and the prepared writes: proves
+    /// writes will work. A table made by something else that cannot take them (no unique key) counts as not
+    /// writable: its values are kept and read, never rewritten.</summary>
+    private Trouble Make_Writable(SqliteConnection connection, out string? error)
+    {
+        error = null;
+        // SQLite quietly opens a file it may not write (a read-only file or mount) for reading only; in write-ahead
+        // mode even taking the write lock then works, and only the first real write would fail.
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            error = "SQLite could open it for reading only";
+            return Trouble.CannotWrite;
+        }
+        try
+        {
+            Exec(connection, "PRAGMA journal_mode=WAL;");
+            Exec(connection, "PRAGMA synchronous=NORMAL;");
+            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;");
+            Exec(connection, "BEGIN IMMEDIATE;");
+            Exec(connection, "ROLLBACK;");
+            // A command takes its lock wait from the connection when it is made: the kept writes wait the short
+            // write time, not the opening wait.
+            connection.DefaultTimeout = WriteWaitSeconds;
+            PrepareCommands(connection);
+            return Trouble.None;
+        }
+        catch (SqliteException e)
+        {
+            error = e.Message;
+            Trouble t = Classify(e);
+            return t == Trouble.CannotOpen ? Trouble.CannotWrite : t;
+        }
+    }
+
+    /// <summary>The values of a file that cannot be opened for writing: first read-only (waiting for a lock as
+    /// opening does), then, when that fails too, as an unchanging snapshot of the file that ignores locks. Whatever
+    /// fails, the file is left as it is.</summary>
+    private void Read_Only_Copy(Trouble first)
+    {
+        if (!File.Exists(path)) return;
+        if (first != Trouble.Locked && Read_With(new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = OpenWaitSeconds,
+            })) return;
+        string uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+        if (Read_With(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }))
+        {
+            Log.Info($"Preferences: {path} was read as it stands on disk, without taking its lock (changes another program has not finished are not seen).");
+            return;
+        }
+        Log.Error($"Preferences: {path} cannot be read either; the game starts from the defaults and leaves the file as it is.");
+    }
+
+    private bool Read_With(SqliteConnectionStringBuilder builder)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            _table.Clear();
+            if (Read_Profile(connection, out string? error) == Trouble.None) return true;
+            Log.Info($"Preferences: reading {path} read-only failed: {error}");
+        }
+        catch (SqliteException e)
+        {
+            Log.Info($"Preferences: reading {path} read-only failed: {e.Message}");
+        }
+        _table.Clear();
+        return false;
+    }
+
+    /// <summary>Why the file cannot be written, in the player's terms where the cause can be seen: the folder or
+    /// the file is read-only; else SQLite's own words.</summary>
+    private string Write_Reason(string dataFolder, string? error)
+    {
+        string probe = Path.Combine(dataFolder, $".pomvel-write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder cannot be written: {e.Message}";
+        }
+        // Only called with every connection of this store closed: closing another handle of the file would drop
+        // this process's SQLite locks on it.
+        if (File.Exists(path))
+        {
+            try { using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { } }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"the file is read-only: {e.Message}";
+            }
+        }
+        return (error ?? "it cannot be written").TrimEnd('.');
+    }
+
+    private void Enter_Read_Only(string reason)
+    {
+        if (saveProblem != null) return;
+        saveProblem = reason;
+        Log.Warn($"Preferences: {path} cannot be written ({reason}); the game goes on with the profile as it was " +
+                 "read, and this session's changes are kept in memory only. Progress cannot be saved.");
+    }
+
+    // Primary SQLite result codes that decide what a failure means.
+    private const int SqliteError = 1, SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
+        SqliteIoErr = 10, SqliteCorrupt = 11, SqliteFull = 13, SqliteCantOpen = 14, SqliteNotADb = 26;
+
+    private static Trouble Classify(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        SqliteCorrupt or SqliteNotADb => Trouble.Unreadable,
+        SqliteBusy or SqliteLocked => Trouble.Locked,
+        SqliteReadOnly or SqlitePerm or SqliteFull => Trouble.CannotWrite,
+        SqliteCantOpen or SqliteIoErr => Trouble.CannotOpen,
+        _ => Trouble.CannotOpen,
+    };
+
+    private static void Exec(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Every usable row into memory. Rows this game never writes (no key, no type or no value, an unknown
+    /// type, a key or text far longer than the game's) are left out, and numbers beyond 32 bits are held at the
+    /// nearest end; each kind of trouble is logged once, with how many rows it touched and the first key.</summary>
+    private void ReadAll(SqliteConnection connection)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText =
+            "SELECT key, type, CASE WHEN typeof(value) IN ('text', 'blob') AND length(value) > $max THEN NULL ELSE value END, " +
+            "typeof(value) IN ('text', 'blob') AND length(value) > $max, length(value), " +
+            "key IS NULL OR length(key) > $maxKey FROM prefs;";
+        cmd.Parameters.AddWithValue("$max", MaxStringLength);
+        cmd.Parameters.AddWithValue("$maxKey", MaxKeyLength);
+        using var reader = cmd.ExecuteReader();
+        var skipped = new RowTrouble("row(s) without a usable key or type were skipped");
+        var noValue = new RowTrouble("key(s) without a value were ignored");
+        var unknown = new RowTrouble("key(s) of an unknown type were ignored");
+        var tooLong = new RowTrouble($"text value(s) longer than {MaxStringLength} characters, far more than the game ever stores, were ignored");
+        var clamped = new RowTrouble("whole number(s) beyond the 32-bit range are read as the nearest limit");
+        while (reader.Read())
+        {
+            if (reader.GetInt64(5) != 0 || reader.IsDBNull(1)) { skipped.Add(null); continue; }
+            string key = reader.GetString(0);
+            if (reader.GetInt64(3) != 0) { tooLong.Add(key + " (" + reader.GetInt64(4).ToString(CultureInfo.InvariantCulture) + " characters)"); continue; }
+            if (reader.IsDBNull(2)) { noValue.Add(key); continue; }
+            switch ((PrefKind)reader.GetInt64(1))
+            {
+                case PrefKind.Int:
+                    long n = reader.GetInt64(2);
+                    if (n is > int.MaxValue or < int.MinValue) clamped.Add(key + " = " + n.ToString(CultureInfo.InvariantCulture));
+                    _table[key] = PrefValue.Of((int)Math.Clamp(n, int.MinValue, int.MaxValue));
+                    break;
+                case PrefKind.Float: _table[key] = PrefValue.Of((float)reader.GetDouble(2)); break;
+                case PrefKind.String: _table[key] = PrefValue.Of(reader.GetString(2)); break;
+                default: unknown.Add(key); break;
+            }
+        }
+        skipped.Report(); noValue.Report(); unknown.Report(); tooLong.Report(); clamped.Report();
+    }
+
+    /// <summary>Counts one kind of bad row so that a file full of them gives one log line, not thousands.</summary>
+    private sealed class RowTrouble(string what)
+    {
+        private int _count;
+        private string? _first;
+
+        public void Add(string? example)
+        {
+            _count++;
+            _first ??= example;
+        }
+
+        public void Report()
+        {
+            if (_count == 0) return;
+            Log.Warn($"Preferences: {_count} {what}" + (_first != null ? $" (first: '{_first}')." : "."));
+        }
+    }
+
+    private void PrepareCommands(SqliteConnection connection)
+    {
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+                              "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;";
+        _pKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _pType = _upsert.Parameters.Add("$type", SqliteType.Integer);
+        _pValue = _upsert.Parameters.Add("$value", SqliteType.Text);
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
+        _pDeleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM prefs;";
+        _deleteAll.Prepare();
+    }
+
+    /// <summary>Renames the file and its journal files to "name.corrupt-yyyyMMdd-HHmmss"; returns the new path.</summary>
+    private string? MoveAside()
+    {
+        string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = path + ".corrupt-" + stamp;
+        for (int n = 1; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
+        string? moved = null;
+        try
+        {
+            if (File.Exists(path)) { File.Move(path, target); moved = target; }
+            foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+            if (moved != null) Log.Warn($"Preferences: the old file was kept as {moved}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: cannot move {path} aside: {e.Message}");
+        }
+        return moved;
+    }
+}
