@@ -63,6 +63,10 @@ public sealed class GemCounter : Component
             Write(value);
             return;
         }
+        // The box takes the new balance's size now, so it does not grow digit by digit as the number counts.
+        label.text = DataManager.Format_Gemes(value);
+        GameManager.inst?.Fit_Gem_Box();
+        label.text = DataManager.Format_Gemes(_shown);
         // A second gain while one is still counting carries on from the number shown.
         _from = _shown;
         _to = value;
@@ -86,7 +90,7 @@ public sealed class GemCounter : Component
             return;
         }
         float eased = 1f - (1f - t) * (1f - t);
-        Write(_from + (int)MathF.Round((_to - _from) * eased));
+        Write(_from + (int)MathF.Round((_to - _from) * eased), fit: false);
     }
 
     protected override void OnDisable()
@@ -97,10 +101,13 @@ public sealed class GemCounter : Component
         _counting = false;
     }
 
-    private void Write(int value)
+    /// <summary>Writes <paramref name="value"/>; with <paramref name="fit"/> the box is sized to it.</summary>
+    private void Write(int value, bool fit = true)
     {
         _shown = value;
-        if (label != null) label.text = DataManager.Format_Gemes(value);
+        if (label == null) return;
+        label.text = DataManager.Format_Gemes(value);
+        if (fit) GameManager.inst?.Fit_Gem_Box();
     }
 
     private void Launch(int gain, Vector3? source)

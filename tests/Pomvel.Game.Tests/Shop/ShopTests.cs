@@ -206,7 +206,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void Locked_deal_captions_fit_their_buttons_and_a_toast_never_covers_the_buy_button()
+    public void Locked_deal_captions_fit_their_buttons()
     {
         using var f = new ShopFixture(Morning, d => { d.levelNumber = 1; d.totalGemes = 0; });
         f.Open_Shop();
@@ -224,19 +224,21 @@ public sealed class ShopTests
         Text buy = f.dealPopUp!.buyText!;
         RectTransform button = buy.transform.parent!.gameObject.rectTransform!;
         Assert.True(Pomvel.Game.Tests.Screens.ViewGeometry.Text_Width(buy) <= button.rect.size.X - 40f);
+    }
 
-        // A refused purchase says so in a toast, clear of the button just pressed.
-        f.dealPopUp.CloseButton();
-        f.Close_Shop();
-        f.data.levelNumber = 3;
+    [Fact]
+    public void A_refused_purchase_says_so_in_a_toast_clear_of_the_button_just_pressed()
+    {
+        using var f = new ShopFixture(Morning, d => { d.levelNumber = 3; d.totalGemes = 0; });
         f.Open_Shop();
         f.Card("StrawberryBlastFruit").On_Select();
         f.host.Run(0.1f);
-        button = f.dealPopUp!.buyText!.transform.parent!.gameObject.rectTransform!;
+        RectTransform button = f.dealPopUp!.buyText!.transform.parent!.gameObject.rectTransform!;
         f.dealPopUp.Buy_Button();
         f.host.Step();
         Assert.Equal("Not Enough Gems", f.toast);
         Rect toast = Pomvel.Game.Tests.Screens.ViewGeometry.Bounds(f.gm.tostPanel!.rectTransform!);
-        Assert.False(Pomvel.Game.Tests.Screens.ViewGeometry.Overlap(toast, Pomvel.Game.Tests.Screens.ViewGeometry.Bounds(button)));
+        Assert.False(Pomvel.Game.Tests.Screens.ViewGeometry.Overlap(toast, Pomvel.Game.Tests.Screens.ViewGeometry.Bounds(button)),
+            "the toast covers the buy button");
     }
 }
