@@ -10,7 +10,8 @@ namespace Pomvel.Game.Screens;
 /// <summary>
 /// The pipe's backing and its slot marks, drawn just under the pipe's pictures: the player sees how many places
 /// the pipe has, and in pipeline mode the backing glows red once only one place is left (and pulses when the pipe
-/// is full, when the next fruit ends the game). It shows while the pipe shows and goes when the pipe goes.
+/// is full, when the next fruit ends the game), with that last free place's mark glowing red. It shows while the
+/// pipe shows and goes when the pipe goes.
 /// </summary>
 public sealed class PipeSlotsView : Component
 {
@@ -23,7 +24,7 @@ public sealed class PipeSlotsView : Component
     /// <summary>The backing's normal colour.</summary>
     public Color normalColour = new(1f, 1f, 1f, 0.85f);
 
-    private static readonly Color Warning = new(1f, 0.45f, 0.4f, 0.95f);
+    private static readonly Color Warning = new(1f, 0.25f, 0.2f, 1f);
 
     private float _clock;
 
@@ -48,5 +49,21 @@ public sealed class PipeSlotsView : Component
             : pictures == capacity - 1 ? 0.6f
             : 0.6f + 0.4f * (0.5f + 0.5f * MathF.Sin(_clock * 9f));
         backing.color = Color.Lerp(normalColour, Warning, warn);
+
+        // The last free place itself glows red and pulses, so the eye finds what is left.
+        float pulse = 0.5f + 0.5f * MathF.Sin(_clock * 7f);
+        for (int i = 0; i < capacity; i++)
+        {
+            Transform? mark = transform.Find("Slot" + i);
+            Image? image = mark?.gameObject.GetComponent<Image>();
+            if (image == null) continue;
+            bool lastFree = pipeline && pictures == capacity - 1 && i == capacity - 1;
+            image.color = lastFree ? Color.Lerp(LastFreeDim, LastFreeBright, pulse) : markColour;
+        }
     }
+
+    /// <summary>A slot mark's normal colour.</summary>
+    public Color markColour = new(1f, 1f, 1f, 0.35f);
+
+    private static readonly Color LastFreeDim = new(1f, 0.35f, 0.3f, 0.55f), LastFreeBright = new(1f, 0.3f, 0.25f, 1f);
 }

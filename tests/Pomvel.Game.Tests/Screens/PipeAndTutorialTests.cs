@@ -55,6 +55,9 @@ public sealed class PipeAndTutorialTests
             Assert.True(slots.GetChild(1).gameObject.activeSelf);
             Color c = view.backing!.color;
             warmth[pictures] = c.r - c.b;
+            // The last free place's own mark glows red exactly when it is the only one left.
+            Color last = slots.Find("Slot" + (GamePlayScreenManager.PipeLineCapacity - 1))!.gameObject.GetComponent<Pomvel.Engine.UI.Image>()!.color;
+            Assert.Equal(pictures == GamePlayScreenManager.PipeLineCapacity - 1, last.g < 0.5f);
         }
         Assert.Equal(warmth[0], warmth[3]);
         Assert.True(warmth[4] > warmth[3] + 0.3f, "no warning when one place is left");
