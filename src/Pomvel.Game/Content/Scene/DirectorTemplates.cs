@@ -93,9 +93,10 @@ public static class DirectorTemplates
 
     // ----- toast -----
 
-    /// <summary>Where the toast shows: above every pop-up's panel (the tallest, the armory's blade pop-up, reaches
-    /// y = 690), under the gem counter, and between the back button and the pop-ups' close buttons.</summary>
-    public static readonly Vector2 TostPosition = new(0f, 790f), TostSize = new(700f, 170f);
+    /// <summary>Where the toast shows: in the top band, above every pop-up's panel and the title on its ribbon (the
+    /// tallest, the armory's blade pop-up, reaches y = 690, its name about 740), clear of the back button on the left
+    /// and, for any everyday balance, of the gem box on the right.</summary>
+    public static readonly Vector2 TostPosition = new(0f, 815f), TostSize = new(600f, 140f);
 
     /// <summary>A rounded message box high on the screen, above every pop-up's panel, so it never covers the button
     /// that was just pressed (the buy buttons sit low); its opacity group fades it out.</summary>
@@ -109,7 +110,7 @@ public static class DirectorTemplates
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         GameObject textObj = Ui("Text", root.transform, Vector2.Zero, TostSize - new Vector2(40f, 16f));
-        Text text = Label(textObj, "", 40, Cream);
+        Text text = Label(textObj, "", 36, Cream);
         Tostscript toast = root.AddComponent<Tostscript>();
         toast.toastText = text;
         toast.group = group;
