@@ -53,6 +53,10 @@ public sealed partial class GameManager : Component
     public Template? armoryBladeBuyPopUpScreen, armoryBackgroundBuyPopUpScreen, blastFruitPurchasePopUpScreen;
     public Template? criticleTextObj, blastTextObj;
 
+    /// <summary>The level-up banner template, and the banner showing now (if any).</summary>
+    public Template? levelUpBanner;
+    public GameObject? levelUpBannerObj;
+
     // ----- live instances -----
 
     public GameObject? gamePanel, gameOverPanel, continuePanel, pausePanel, exitPanel, settingPanel;

@@ -64,7 +64,7 @@ public sealed partial class DataManager
             string opened = "";
             if (levelNumber >= unlockLevelNumbForPipeLineMode && !is_PipelineMode_Unlocked) { is_PipelineMode_Unlocked = true; opened = "Pipeline"; }
             if (levelNumber >= unlockLevelNumbForOneShotMode && !is_OneshotMode_Unlocked) { is_OneshotMode_Unlocked = true; opened = "One Shot"; }
-            Director.GameManager.inst?.Show_Tost(Level_Up_Message(levelNumber, opened));
+            Director.GameManager.inst?.Show_Level_Up(levelNumber, opened);
             totalXp -= requirement;
             Set_Level_Progress(0f);
             Set_Level_Label(levelNumber);

@@ -21,6 +21,7 @@ public static class DirectorTemplates
         TemplateCatalog.Register(ScenePaths.ComboTost, BuildComboTost);
         TemplateCatalog.Register(ScenePaths.BlastText, BuildBlastText);
         TemplateCatalog.Register(ScenePaths.CriticleText, BuildCriticleText);
+        TemplateCatalog.Register(ScenePaths.LevelUpBanner, BuildLevelUpBanner);
         TemplateCatalog.Register(ScenePaths.GemesParticle, BuildGemesParticle);
     }
 
@@ -114,6 +115,36 @@ public static class DirectorTemplates
         Tostscript toast = root.AddComponent<Tostscript>();
         toast.toastText = text;
         toast.group = group;
+        return root;
+    }
+
+    // ----- level-up banner -----
+
+    /// <summary>Where the level-up banner shows: in the empty band of the game-over screen between its rewards and
+    /// the home and retry fruit.</summary>
+    public static readonly Vector2 LevelUpBannerPosition = new(0f, -182f);
+
+    /// <summary>"LEVEL UP!" on an orange ribbon, the new level under it and a line for the mode it opened.</summary>
+    public static GameObject BuildLevelUpBanner()
+    {
+        GameObject root = Ui("LevelUpBanner", null, LevelUpBannerPosition, new Vector2(860f, 250f));
+        CanvasGroup group = root.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        GameObject ribbon = Ui("Ribbon", root.transform, new Vector2(0f, 50f), new Vector2(620f, 110f));
+        Image face = Panel(ribbon, Color.white, Resources.Load<Sprite>(ArtPaths.Ui + "ButtonOrange"));
+        if (face.sprite != null && face.sprite.border != Vector4.Zero) face.type = Image.Type.Sliced;
+        face.raycastTarget = false;
+        Text title = Label(Ui("Title", ribbon.transform, new Vector2(0f, 5f), new Vector2(600f, 100f)), "LEVEL UP!", 78, Cream);
+        Strong(title);
+        Text level = Label(Ui("Level", root.transform, new Vector2(0f, -37f), new Vector2(820f, 64f)), "", 50, new Color(1f, 0.84f, 0.22f, 1f));
+        Strong(level);
+        Text mode = Label(Ui("Mode", root.transform, new Vector2(0f, -88f), new Vector2(820f, 52f)), "", 38, Cream);
+        Strong(mode);
+        var banner = root.AddComponent<LevelUpBanner>();
+        banner.titleText = title;
+        banner.levelText = level;
+        banner.modeText = mode;
+        banner.group = group;
         return root;
     }
 

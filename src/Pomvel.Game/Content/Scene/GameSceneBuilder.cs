@@ -228,6 +228,7 @@ public static class GameSceneBuilder
         gm.armoryBackgroundBuyPopUpScreen = TemplateCatalog.Find(ScenePaths.ArmoryBackgroundBuyPopUp);
         gm.blastFruitPurchasePopUpScreen = TemplateCatalog.Find(ScenePaths.BlastFruitPurchasePopUp);
         gm.criticleTextObj = TemplateCatalog.Find(ScenePaths.CriticleText);
+        gm.levelUpBanner = TemplateCatalog.Find(ScenePaths.LevelUpBanner);
         gm.blastTextObj = TemplateCatalog.Find(ScenePaths.BlastText);
         gm.gemesParticle = TemplateCatalog.Find(ScenePaths.GemesParticle);
         gm.topBar = TemplateCatalog.Find(ScenePaths.TopBar);
