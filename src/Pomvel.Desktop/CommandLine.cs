@@ -18,6 +18,13 @@ public sealed class CommandLine
     public string? inputScript { get; private set; }
     public bool testMode { get; private set; }
     public bool help { get; private set; }
+    public bool version { get; private set; }
+
+    /// <summary>Write the game's icon to this file (.png, .ico or .icns) and exit.</summary>
+    public string? writeIcon { get; private set; }
+
+    /// <summary>The icon's size in pixels (for .ico and .icns, its largest image).</summary>
+    public int writeIconSize { get; private set; }
     public string? playSound { get; private set; }
     public string? gallery { get; private set; }
     public bool showcase { get; private set; }
@@ -50,7 +57,9 @@ public sealed class CommandLine
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
           --autoplay-mode MODE     the mode the bot plays: classic (default), time, pipeline or oneshot
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
+          --write-icon FILE SIZE   write the game's icon (.png, .ico or .icns; SIZE pixels, the largest) and exit
           --showcase               run the engine showcase scene instead of the game
+          --version                print the game's version and exit
           --help                   show this text
         """;
 
@@ -66,6 +75,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help": case "-h": cl.help = true; break;
+                case "--version": cl.version = true; break;
                 case "--test-mode": cl.testMode = true; break;
                 case "--data-dir": cl.dataDir = NonEmpty(a, Value(args, ref i)); break;
                 case "--seed":
@@ -81,6 +91,18 @@ public sealed class CommandLine
                 case "--play-sound": cl.playSound = NonEmpty(a, Value(args, ref i)); break;
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--showcase": cl.showcase = true; break;
+                case "--write-icon":
+                    string file = NonEmpty(a, Value(args, ref i));
+                    if (!Services.IconFiles.IsKnownFormat(file))
+                        throw new CommandLineException($"--write-icon writes a .png, .ico or .icns file, not \"{file}\".");
+                    string size = Value(args, ref i);
+                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int px)
+                        || px < Services.IconFiles.MinSize || px > Services.IconFiles.MaxSize)
+                        throw new CommandLineException(
+                            $"--write-icon needs a size of {Services.IconFiles.MinSize} to {Services.IconFiles.MaxSize} pixels, not \"{size}\".");
+                    cl.writeIcon = file;
+                    cl.writeIconSize = px;
+                    break;
                 case "--autoplay": cl.autoplay = true; break;
                 case "--autoplay-skill":
                     string k = Value(args, ref i);

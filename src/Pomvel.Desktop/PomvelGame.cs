@@ -91,6 +91,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        WindowIcon.Apply(Window.Handle, 128);
         _platform = new DesktopPlatform(Exit);
         Platform.services = _platform;
         IAudioBackend audio = MonoGameAudioBackend.CreateOrSilent();

@@ -30,8 +30,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"Pomvel {AppVersion.current}");
+            return 0;
+        }
 
         if (options.gallery != null) return WriteGallery(options.gallery);
+        if (options.writeIcon != null) return WriteIcon(options.writeIcon, options.writeIconSize);
 
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
@@ -137,6 +143,22 @@ public static class Program
         {
             int count = Pomvel.Game.Content.Art.Gallery.Write(path);
             Console.WriteLine($"Pomvel: {count} pictures drawn into {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Paints the game's icon into a file without opening a window (the release packaging uses it).</summary>
+    private static int WriteIcon(string path, int size)
+    {
+        try
+        {
+            IconFiles.Write(path, size);
+            Console.WriteLine($"Pomvel: icon written to {path} ({size} px)");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

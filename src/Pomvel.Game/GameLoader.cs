@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
@@ -110,12 +109,7 @@ public sealed class GameLoader
         scene.MakeCurrent();
         if (picture != null) Resources.Register(GameManager.DefaultBackGroundImagePath + "Main_Bg", picture);
 
-        var cameraObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObj.transform.localPosition = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObj.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = Color.black;
-        scene.Add(cameraObj);
+        GameSceneBuilder.Add_Camera(scene);
 
         var canvasObj = new GameObject("Canvas", ui: true);
         canvasObj.AddComponent<Canvas>().planeDistance = Canvas.DefaultPlaneDistance;

@@ -64,6 +64,16 @@ public static class GameProcess
         return new Running(psi);
     }
 
+    /// <summary>Starts <paramref name="psi"/> with its output redirected and waits for it (killed after the timeout).</summary>
+    public static Result Collect(ProcessStartInfo psi, int timeoutSeconds)
+    {
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        using var running = new Running(psi);
+        return running.Wait(timeoutSeconds);
+    }
+
     /// <summary>A started game whose output is being collected.</summary>
     public sealed class Running : IDisposable
     {

@@ -156,6 +156,14 @@ public class GameRunTests
     }
 
     [Fact]
+    public void Version_prints_the_version_set_in_the_project_file()
+    {
+        var r = GameProcess.Run(new[] { "--version" });
+        Assert.Equal(0, r.exitCode);
+        Assert.Equal($"Pomvel {Repo.ProjectVersion()}", r.stdout.Trim());
+    }
+
+    [Fact]
     public void Help_prints_usage_and_bad_arguments_exit_with_code_2()
     {
         var help = GameProcess.Run(new[] { "--help" });

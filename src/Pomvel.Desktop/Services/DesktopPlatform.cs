@@ -1,5 +1,4 @@
 using System.Net.NetworkInformation;
-using System.Reflection;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Pomvel.Engine;
@@ -88,20 +87,7 @@ public sealed class DesktopPlatform : IPlatformServices
     public string appIdentifier => GameSettings.GetString(GameSettings.AppIdentifier, "org.pomvel.game");
     public string appName => GameSettings.GetString(GameSettings.AppName, "Pomvel");
 
-    public string appVersion
-    {
-        get
-        {
-            Assembly a = typeof(DesktopPlatform).Assembly;
-            string? info = a.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-            if (!string.IsNullOrEmpty(info))
-            {
-                int plus = info.IndexOf('+');
-                return plus > 0 ? info[..plus] : info;
-            }
-            return a.GetName().Version?.ToString(3) ?? "1.0.0";
-        }
-    }
+    public string appVersion => AppVersion.current;
 
     public void Quit()
     {

@@ -1,5 +1,6 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
+using Pomvel.Engine.Rendering;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
@@ -133,6 +134,19 @@ public sealed class OverlaysSmallScreensTests
         Assert.True(f.Sliceable(0));
         Assert.True(f.Sliceable(1));
         Assert.False(f.Sliceable(2));
+    }
+
+    [Fact]
+    public void The_settings_screen_shows_the_running_builds_version_in_its_lower_right_corner()
+    {
+        using var f = new HomeFixture();
+        f.platform.appVersion = "2.3.4";
+        SettingScreenManager settings = Open_Settings(f);
+        Assert.Equal("v2.3.4", settings.versionText!.text);
+        Assert.True(settings.versionText.isActiveAndEnabled);
+        RectTransform corner = settings.versionText.gameObject.rectTransform!;
+        Assert.Equal(new System.Numerics.Vector2(1f, 0f), corner.anchorMin);
+        Assert.Equal(TextAnchor.MiddleRight, settings.versionText.alignment);
     }
 
     [Fact]

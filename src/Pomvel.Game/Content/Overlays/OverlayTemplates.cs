@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvel.Engine;
+using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Home;
 using Pomvel.Game.Content.Scene;
@@ -66,6 +67,12 @@ public static class OverlayTemplates
 
         ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn)
             .gameObject.AddComponent<DefaultButton>();
+
+        // The build's version, small in the lower-right corner of the screen (the screen fills it in).
+        settings.versionText = UiKit.Label(safe.transform, "VersionText", "", new Vector2(-200f, 34f), new Vector2(360f, 50f), 34f,
+            UiKit.Cream, TextAnchor.MiddleRight);
+        RectTransform corner = settings.versionText.gameObject.rectTransform!;
+        corner.anchorMin = corner.anchorMax = new Vector2(1f, 0f);
         return root;
     }
 

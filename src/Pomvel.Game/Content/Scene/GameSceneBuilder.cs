@@ -28,13 +28,7 @@ public static class GameSceneBuilder
     public static GameManager Build(EngineScene scene)
     {
         scene.MakeCurrent();
-
-        var cameraObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObj.transform.localPosition = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObj.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = Color.black;
-        scene.Add(cameraObj);
+        Camera camera = Add_Camera(scene);
 
         // ----- managers -----
         var dataObj = new GameObject("DataManager");
@@ -125,6 +119,18 @@ public static class GameSceneBuilder
 
         gm.Set_BackGround("Main_Bg");
         return gm;
+    }
+
+    /// <summary>The game's camera: orthographic, 10 units high, looking at the scene from 10 units in front.</summary>
+    public static Camera Add_Camera(EngineScene scene)
+    {
+        var cameraObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObj.transform.localPosition = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObj.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = Color.black;
+        scene.Add(cameraObj);
+        return camera;
     }
 
     /// <summary>The home screen from its template, inactive until the splash shows it; without the template an

@@ -15,6 +15,8 @@ namespace Pomvel.Game.Screens;
 public sealed partial class SettingScreenManager : Component
 {
     public Image? musicBtnImage, vibrationButtonImage;
+    /// <summary>The small version label in the screen's corner ("v1.0.0"), so a player can tell support which build they run.</summary>
+    public Text? versionText;
     public GameManager? gameManager;
 
     protected override void Start()
@@ -24,6 +26,7 @@ public sealed partial class SettingScreenManager : Component
         // Opened over the game-over screen, it keeps the blade off that screen's home and retry fruit too.
         GameOverScreenControll.inst?.Hold_Fruit_Under_Screen(true);
         AudioManager.inst?.Play("PopUp");
+        if (versionText != null) versionText.text = "v" + Platform.services.appVersion;
         if (gameManager != null)
         {
             PauseScreenManager.Sprite_To(musicBtnImage, gameManager.AudioCheck());
