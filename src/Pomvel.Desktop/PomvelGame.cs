@@ -114,8 +114,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             // and home buttons beside the game-over screen's.
             var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount, tour = true };
             if (_options.autoplaySkill is float skill) settings.skill = skill;
+            if (_options.autoplayMode is Pomvel.Game.Profile.SelectMode mode) settings.mode = mode;
             _bot = new AutoplayBot(settings);
-            Log.Info($"Autoplay: the bot plays (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
+            Log.Info($"Autoplay: the bot plays {_bot.settings.mode} (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
         }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
@@ -387,6 +388,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             _renderer!.Render(_drawList, new ViewBox(0, 0, box.width, box.height));
             GraphicsDevice.SetRenderTarget(null);
+            Make_Opaque(target);
             using (FileStream f = File.Create(shot.file)) target.SaveAsPng(f, box.width, box.height);
             Log.Info($"Screenshot at {_gameSeconds:0.00} s: {shot.file} ({box.width}×{box.height}).");
         }
@@ -396,6 +398,19 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Log.Error($"Screenshot {shot.file} failed: {e.Message}");
             exitCode = 1;
         }
+    }
+
+    /// <summary>
+    /// The blending writes alpha as well as colour, so a target that was cleared opaque ends up partly transparent
+    /// wherever something translucent was drawn. The window ignores that alpha; a viewer of the saved PNG does not
+    /// and shows those places foggy. Saved shots are made opaque, as the window shows them.
+    /// </summary>
+    private static void Make_Opaque(RenderTarget2D target)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[target.Width * target.Height];
+        target.GetData(pixels);
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        target.SetData(pixels);
     }
 
     // The window losing the focus is the desktop's "app sent to the background": the game saves and pauses a
