@@ -46,6 +46,9 @@ public sealed class CommandLine
     /// <summary>The bot's aim (0..1), when given.</summary>
     public float? autoplaySkill { get; private set; }
 
+    /// <summary>The mode the bot plays, when given ("classic", "time", "pipeline" or "oneshot").</summary>
+    public Pomvel.Game.Profile.SelectMode? autoplayMode { get; private set; }
+
     public const string Usage =
         """
         Usage: Pomvel [options]
@@ -60,11 +63,13 @@ public sealed class CommandLine
                                    the A key then raises the level by one (testers only)
           --fps N                  N frames a second (10 to 1000): with --test-mode each frame steps 1/N s,
                                    otherwise the window runs at N frames a second without vertical sync
-          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start (not before the sounds are made)
+          --play-sound NAME        play the sound Sounds/NAME once, 0.5 s after start (not before the sounds are made;
+                                   NAME,NAME,... together)
           --window-size WxH        open the window W × H pixels for this run (the remembered size is kept)
           --set KEY=VALUE          override a setting of settings.json (repeatable)
           --autoplay               let the bot play (slices the menu fruit, plays every mode, retries and goes home)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
+          --autoplay-mode MODE     the mode the bot plays: classic (default), time, pipeline or oneshot
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
           --write-icon FILE SIZE   write the game's icon (.png, .ico or .icns; SIZE pixels, the largest) and exit
           --showcase               run the engine showcase scene instead of the game
@@ -131,6 +136,17 @@ public sealed class CommandLine
                     if (!float.TryParse(k, NumberStyles.Float, CultureInfo.InvariantCulture, out float skill) || !(skill >= 0f && skill <= 1f))
                         throw new CommandLineException($"--autoplay-skill needs a number from 0 to 1, not \"{k}\".");
                     cl.autoplaySkill = skill;
+                    break;
+                case "--autoplay-mode":
+                    string m = Value(args, ref i);
+                    cl.autoplayMode = m.ToLowerInvariant() switch
+                    {
+                        "classic" => Pomvel.Game.Profile.SelectMode.CustomMode,
+                        "time" => Pomvel.Game.Profile.SelectMode.TimeMode,
+                        "pipeline" => Pomvel.Game.Profile.SelectMode.PipeLineMode,
+                        "oneshot" or "one-shot" => Pomvel.Game.Profile.SelectMode.OneShotMode,
+                        _ => throw new CommandLineException($"--autoplay-mode needs classic, time, pipeline or oneshot, not \"{m}\"."),
+                    };
                     break;
                 case "--set":
                     string kv = Value(args, ref i);

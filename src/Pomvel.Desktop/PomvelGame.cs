@@ -180,8 +180,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             // and home buttons beside the game-over screen's.
             var settings = new AutoplaySettings { seed = _options.seed ?? Environment.TickCount, tour = true };
             if (_options.autoplaySkill is float skill) settings.skill = skill;
+            if (_options.autoplayMode is Pomvel.Game.Profile.SelectMode mode) settings.mode = mode;
             _bot = new AutoplayBot(settings);
-            Log.Info($"Autoplay: the bot plays (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
+            Log.Info($"Autoplay: the bot plays {_bot.settings.mode} (skill {_bot.settings.skill:0.00}); the mouse is ignored.");
         }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
@@ -233,6 +234,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         float step = _options.testMode ? _testStep : Math.Clamp(real, 0f, MaxStep);
         _realSeconds += real;
         _platform?.Tick(_realSeconds);
+        _audio?.Pump(real);
 
         ViewBox box = WindowBox;
         Screen.SetSize(box.width, box.height);
@@ -406,18 +408,24 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Log.Info(_graphics.IsFullScreen ? "Full screen." : "Windowed.");
     }
 
+    // Several names (comma-separated) start together, each at its volume in the game's sound registry, so a test can
+    // hear the game's own mix of a busy moment.
     private void PlayRequestedSound()
     {
         _soundPlayed = true;
-        string path = "Sounds/" + _options.playSound;
-        AudioClip? clip = Resources.Load<AudioClip>(path);
-        if (clip == null)
+        foreach (string name in _options.playSound!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            Log.Warn($"--play-sound: there is no sound {path}.");
-            return;
+            string path = "Sounds/" + name;
+            AudioClip? clip = Resources.Load<AudioClip>(path);
+            if (clip == null)
+            {
+                Log.Warn($"--play-sound: there is no sound {path}.");
+                continue;
+            }
+            float volume = Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f;
+            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}).");
+            AudioSystem.backend.PlayOneShot(clip, volume);
         }
-        Log.Info($"Playing {path} ({clip.length:0.00} s).");
-        AudioSystem.backend.PlayOneShot(clip, 1f);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -455,6 +463,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             _renderer!.Render(_drawList, new ViewBox(0, 0, box.width, box.height));
             GraphicsDevice.SetRenderTarget(null);
+            Make_Opaque(target);
             using (FileStream f = File.Create(shot.file)) target.SaveAsPng(f, box.width, box.height);
             Log.Info($"Screenshot at {_gameSeconds:0.00} s: {shot.file} ({box.width}×{box.height}).");
         }
@@ -464,6 +473,19 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Log.Error($"Screenshot {shot.file} failed: {e.Message}");
             exitCode = 1;
         }
+    }
+
+    /// <summary>
+    /// The blending writes alpha as well as colour, so a target that was cleared opaque ends up partly transparent
+    /// wherever something translucent was drawn. The window ignores that alpha; a viewer of the saved PNG does not
+    /// and shows those places foggy. Saved shots are made opaque, as the window shows them.
+    /// </summary>
+    private static void Make_Opaque(RenderTarget2D target)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[target.Width * target.Height];
+        target.GetData(pixels);
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        target.SetData(pixels);
     }
 
     // The window losing the focus is the desktop's "app sent to the background": the game saves and pauses a

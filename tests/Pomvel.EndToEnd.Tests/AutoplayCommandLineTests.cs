@@ -17,6 +17,19 @@ public class AutoplayCommandLineTests
     }
 
     [Theory]
+    [InlineData("oneshot", Pomvel.Game.Profile.SelectMode.OneShotMode)]
+    [InlineData("Pipeline", Pomvel.Game.Profile.SelectMode.PipeLineMode)]
+    [InlineData("time", Pomvel.Game.Profile.SelectMode.TimeMode)]
+    [InlineData("classic", Pomvel.Game.Profile.SelectMode.CustomMode)]
+    public void The_bots_mode_is_read_and_a_wrong_one_refused(string value, Pomvel.Game.Profile.SelectMode mode)
+    {
+        Assert.Equal(mode, CommandLine.Parse(new[] { "--autoplay", "--autoplay-mode", value }).autoplayMode);
+        Assert.Null(CommandLine.Parse(new[] { "--autoplay" }).autoplayMode);
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--autoplay", "--autoplay-mode", "zen" }));
+        Assert.Contains("--autoplay-mode", e.Message);
+    }
+
+    [Theory]
     [InlineData("1.5")]
     [InlineData("-0.1")]
     [InlineData("NaN")]

@@ -54,6 +54,11 @@ public class GameRunTests
             for (int i = 0; i < img.Data.Length; i += 4 * 97)
                 colours.Add(BitConverter.ToUInt32(img.Data, i));
             Assert.True(colours.Count > 20, $"{name} has only {colours.Count} colours: nothing was drawn");
+            // A saved shot is opaque, as the window shows it: translucent drawing must not leave see-through pixels.
+            int seeThrough = 0;
+            for (int i = 3; i < img.Data.Length; i += 4)
+                if (img.Data[i] != 255) seeThrough++;
+            Assert.True(seeThrough == 0, $"{name} has {seeThrough} pixels that are not fully opaque");
         }
         // Things move between the two shots (sprites turn, particles fly).
         Assert.NotEqual(File.ReadAllBytes(dir["early.png"]), File.ReadAllBytes(dir["late.png"]));

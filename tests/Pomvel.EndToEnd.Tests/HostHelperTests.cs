@@ -68,17 +68,6 @@ public class HostHelperTests
     }
 
     [Theory]
-    [InlineData(1f, 0f)]
-    [InlineData(2f, 1f)]
-    [InlineData(0.5f, -1f)]
-    [InlineData(8f, 1f)]       // beyond an octave is clamped
-    [InlineData(0.05f, -1f)]
-    public void Engine_pitch_rates_become_octaves(float rate, float octaves)
-    {
-        Assert.Equal(octaves, MonoGameAudioBackend.PitchToOctaves(rate), 3);
-    }
-
-    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void An_outline_glyph_is_the_glyph_grown_round_by_its_width(int radius)

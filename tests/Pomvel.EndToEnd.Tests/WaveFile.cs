@@ -4,10 +4,13 @@ namespace Pomvel.EndToEnd.Tests;
 /// chunk whose size was never filled in (a writer that was not closed) is read to the end of the file.</summary>
 public static class WaveFile
 {
-    public static float[] ReadSamples(byte[] b)
+    public static float[] ReadSamples(byte[] b) => Read(b).samples;
+
+    /// <summary>The samples (interleaved), the number of channels and the sample rate.</summary>
+    public static (float[] samples, int channels, int rate) Read(byte[] b)
     {
         if (b.Length < 12 || b[0] != 'R' || b[1] != 'I' || b[2] != 'F' || b[3] != 'F') throw new InvalidDataException("not a RIFF file");
-        int format = 0, bits = 0;
+        int format = 0, bits = 0, channels = 1, rate = 0;
         int i = 12;
         while (i + 8 <= b.Length)
         {
@@ -16,6 +19,8 @@ public static class WaveFile
             if (id == "fmt ")
             {
                 format = BitConverter.ToUInt16(b, i + 8);
+                channels = BitConverter.ToUInt16(b, i + 10);
+                rate = BitConverter.ToInt32(b, i + 12);
                 bits = BitConverter.ToUInt16(b, i + 22);
                 if (format == 0xFFFE && size >= 26) format = BitConverter.ToUInt16(b, i + 32);
             }
@@ -27,18 +32,26 @@ public static class WaveFile
                 {
                     var f = new float[len / 4];
                     for (int k = 0; k < f.Length; k++) f[k] = BitConverter.ToSingle(b, start + 4 * k);
-                    return f;
+                    return (f, channels, rate);
                 }
                 if (format == 1 && bits == 16)
                 {
                     var f = new float[len / 2];
                     for (int k = 0; k < f.Length; k++) f[k] = BitConverter.ToInt16(b, start + 2 * k) / 32768f;
-                    return f;
+                    return (f, channels, rate);
                 }
                 throw new InvalidDataException($"unsupported sample format {format}/{bits} bits");
             }
             i += 8 + size + (size & 1);
         }
         throw new InvalidDataException("no data chunk");
+    }
+
+    /// <summary>One channel of interleaved samples.</summary>
+    public static float[] Channel(float[] interleaved, int channels, int channel)
+    {
+        var c = new float[interleaved.Length / channels];
+        for (int i = 0; i < c.Length; i++) c[i] = interleaved[i * channels + channel];
+        return c;
     }
 }

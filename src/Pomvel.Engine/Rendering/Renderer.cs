@@ -16,6 +16,20 @@ public abstract class Renderer : Component, ISceneRegistered
     /// <summary>Turns drawing off without disabling the component's other work.</summary>
     public bool visible { get; set; } = true;
 
+    /// <summary>
+    /// An interface object to draw under. While it is set and that object is active on a canvas, this renderer is
+    /// drawn in the interface pass just before that object's subtree (so above what the canvas drew before it and
+    /// under it and everything after it) instead of among the world's renderers. Null: the world pass, as usual.
+    /// </summary>
+    public GameObject? drawUnder { get; set; }
+
+    /// <summary>True when <see cref="drawUnder"/> names an object the interface pass reaches this frame.</summary>
+    internal bool DrawnUnderInterface()
+    {
+        GameObject? under = drawUnder;
+        return under != null && !under.isDestroyed && under.activeInHierarchy && under.rectTransform != null;
+    }
+
     void ISceneRegistered.SetRegistered(Scene scene, bool on)
     {
         if (on)

@@ -11,6 +11,8 @@ public sealed class SceneRenderer
 {
     private readonly List<Canvas> _back = new(), _front = new();
     private readonly List<Renderer> _world = new();
+    // Renderers drawn under an interface object this frame, in world order.
+    private readonly List<Renderer> _underInterface = new();
 
     private sealed class RendererOrder : IComparer<Renderer>
     {
@@ -45,7 +47,7 @@ public sealed class SceneRenderer
         list.clearColor = cam.backgroundColor;
         Matrix4x4 worldToView = cam.worldToViewMatrix;
 
-        _back.Clear(); _front.Clear(); _world.Clear();
+        _back.Clear(); _front.Clear(); _world.Clear(); _underInterface.Clear();
         foreach (Canvas c in scene.canvases)
         {
             c.FollowCamera();
@@ -55,16 +57,23 @@ public sealed class SceneRenderer
         _front.Sort(CanvasOrder.Comparison);
         _world.AddRange(scene.renderers);
         _world.Sort(RendererOrder.Comparison);
+        for (int i = 0; i < _world.Count; i++)
+            if (_world[i].visible && _world[i].DrawnUnderInterface()) _underInterface.Add(_world[i]);
 
         for (int i = 0; i < _back.Count; i++) EmitCanvas(_back[i], list, worldToView);
         for (int i = 0; i < _world.Count; i++)
         {
             Renderer r = _world[i];
-            if (!r.visible) continue;
-            try { r.Emit(list, worldToView); }
-            catch (Exception e) { Log.Error($"{r}: drawing failed: {e.Message}"); r.visible = false; }
+            if (!r.visible || (_underInterface.Count > 0 && _underInterface.Contains(r))) continue;
+            Emit_Renderer(r, list, worldToView);
         }
         for (int i = 0; i < _front.Count; i++) EmitCanvas(_front[i], list, worldToView);
+    }
+
+    private static void Emit_Renderer(Renderer r, DrawList list, in Matrix4x4 worldToView)
+    {
+        try { r.Emit(list, worldToView); }
+        catch (Exception e) { Log.Error($"{r}: drawing failed: {e.Message}"); r.visible = false; }
     }
 
     private void EmitCanvas(Canvas canvas, DrawList list, in Matrix4x4 worldToView)
@@ -75,6 +84,8 @@ public sealed class SceneRenderer
     private void EmitTree(GameObject obj, DrawList list, in Matrix4x4 worldToView, float alpha)
     {
         if (!obj.activeSelf) return;
+        for (int i = 0; i < _underInterface.Count; i++)
+            if (_underInterface[i].drawUnder == obj) Emit_Renderer(_underInterface[i], list, worldToView);
         CanvasGroup? group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha <= 0.001f) return;
@@ -87,7 +98,9 @@ public sealed class SceneRenderer
         {
             if (comps[i] is Graphic g && g.enabled && !g.destroyed)
             {
-                Matrix4x4 toView = obj.transform.localToWorldMatrix * worldToView;
+                Matrix4x4 world = g.flatTurnFloor > 0f ? FlatTurn.LocalToWorld(obj.transform, g.flatTurnFloor)
+                    : obj.transform.localToWorldMatrix;
+                Matrix4x4 toView = world * worldToView;
                 try { g.Emit(list, toView, alpha); }
                 catch (Exception e) { Log.Error($"{g}: drawing failed: {e.Message}"); g.enabled = false; }
             }

@@ -6,7 +6,9 @@ namespace Pomvel.Engine.Rendering;
 /// Draws a sprite in the world. The sprite's rectangle (its size in world units from pixels per unit, placed around
 /// its pivot) goes through the object's full local-to-world matrix and is then projected onto the view by dropping
 /// depth, so a sprite turning about y narrows and one turning about x flattens: that is how the spinning fruit look
-/// three-dimensional. Nothing is drawn while the sprite is missing or the colour is fully transparent.
+/// three-dimensional. A flat picture (<see cref="flatTurnFloor"/> above 0) is drawn with its turns about x and y
+/// as a slight squash instead (<see cref="FlatTurn"/>). Nothing is drawn while the sprite is missing or the colour
+/// is fully transparent.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -28,6 +30,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Additive blending (glows) instead of normal alpha blending.</summary>
     public bool additive { get; set; }
 
+    /// <summary>
+    /// 0 (the default): turns about x and y are drawn as the true projection. Above 0: the sprite is a flat picture
+    /// and such turns only squash it, never below this share of its width or height (see <see cref="FlatTurn"/>).
+    /// </summary>
+    public float flatTurnFloor { get; set; }
+
     /// <summary>The drawn size in world units, before the object's scale.</summary>
     public Vector2 drawSize => size ?? sprite?.worldSize ?? Vector2.Zero;
 
@@ -44,7 +52,8 @@ public sealed class SpriteRenderer : Renderer
         if (flipX) { (xMin, xMax) = (-xMax, -xMin); (uv.X, uv.Z) = (uv.Z, uv.X); }
         if (flipY) { (yMin, yMax) = (-yMax, -yMin); (uv.Y, uv.W) = (uv.W, uv.Y); }
 
-        Matrix4x4 toView = transform.localToWorldMatrix * worldToView;
+        Matrix4x4 world = flatTurnFloor > 0f ? FlatTurn.LocalToWorld(transform, flatTurnFloor) : transform.localToWorldMatrix;
+        Matrix4x4 toView = world * worldToView;
         list.AddQuad(s.texture,
             Project(xMin, yMin, toView), Project(xMin, yMax, toView),
             Project(xMax, yMax, toView), Project(xMax, yMin, toView),

@@ -15,6 +15,10 @@ public abstract class Graphic : Component
     /// <summary>Whether pointer presses stop at this graphic (buttons, sliders and scroll views look for them).</summary>
     public bool raycastTarget { get; set; } = true;
 
+    /// <summary>0 (the default): turns about x and y are drawn as the true projection. Above 0: a flat picture whose
+    /// x and y turns only squash it, never below this share of its size (see <see cref="FlatTurn"/>).</summary>
+    public float flatTurnFloor { get; set; }
+
     /// <summary>Press and disabled feedback of a <see cref="Selectable"/>, multiplied into the colour when drawing
     /// (kept apart from <see cref="color"/> so the game's own colour changes are never overwritten).</summary>
     internal Color stateTint = Color.white;

@@ -108,6 +108,8 @@ public sealed partial class AdsManager
             if (gm != null && GameManager.Alive(gm.continuePanel))
             {
                 if (DataManager.inst != null) DataManager.inst.is_GameOver = true;
+                // The offer was answered: it goes now, not with the game-over screen 1.2 s later.
+                gm.Close_Continue_Offer();
                 gm.Game_Over();
             }
         }

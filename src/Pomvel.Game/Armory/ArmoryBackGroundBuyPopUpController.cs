@@ -48,10 +48,16 @@ public sealed partial class ArmoryBackGroundBuyPopUpController : Component
             return;
         }
         if (iconImage != null) iconImage.sprite = Resources.Load<Sprite>(data.backGroundThumbPath + bgName);
-        if (nameText != null) nameText.text = bgName;
+        if (nameText != null) nameText.text = ArmoryItemNames.Shown(bgName);
         if (rarityText != null) rarityText.text = "Rarity : " + bg.rarity;
 
-        if (data.unlockedBackGroundList.Contains(bgName)) Set_Buy_Label(ArmoryBladeBuyPopUpController.EquipLabel, null, ArmoryBladeBuyPopUpController.OwnedLabelPosition);
+        if (data.unlockedBackGroundList.Contains(bgName))
+        {
+            bool equipped = bgName == data.selectedBgName;
+            Set_Buy_Label(equipped ? ArmoryBladeBuyPopUpController.EquippedLabel : ArmoryBladeBuyPopUpController.EquipLabel, null,
+                ArmoryBladeBuyPopUpController.OwnedLabelPosition);
+            ArmoryBladeBuyPopUpController.Set_Buy_Button_Enabled(buyOrequipText, !equipped);
+        }
         else if (bg.price == "Watch") Set_Buy_Label(ArmoryBladeBuyPopUpController.WatchLabel, watchVideoSprite, ArmoryBladeBuyPopUpController.WatchLabelPosition);
         else Set_Buy_Label(bg.price, gemesSprite, ArmoryBladeBuyPopUpController.GemLabelPosition);
     }

@@ -28,7 +28,7 @@ public sealed partial class ArmoryBladeBuyPopUpController
         if (BladePowerUnlockDataManage.Check_Blade_Fully_Unlocked(bladeName))
         {
             upgradeBtn?.SetActive(false);
-            // The equipped blade's cell keeps "equiped"; any other turns from "Upgrade" to "owned".
+            // The equipped blade's cell keeps "equipped"; any other turns from "Upgrade" to "owned".
             if (gm == null || gm.bladeName != bladeName) ArmoryButtonContainerManager.inst?.Find_Cell(bladeName)?.Set_To_Owned(bladeName);
         }
         else
@@ -73,7 +73,7 @@ public sealed partial class ArmoryBladeBuyPopUpController
     /// <summary>Buys one level of the blade named in the pop-up (after the gems are paid, or when the video paid).</summary>
     public void Upgrade_Blade()
     {
-        string bladeName = nameText?.text ?? "";
+        string bladeName = bladeKey.Length > 0 ? bladeKey : nameText?.text ?? "";
         if (bladeName.Length == 0) return;
         BladePowerUnlockDataManage.Change_In_BladePowerUpgradeData(bladeName, 1);
         // The upgrade's own bounce: it plays "UpgradeBlade" at its top.

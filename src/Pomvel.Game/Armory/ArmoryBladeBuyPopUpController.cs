@@ -14,13 +14,16 @@ namespace Pomvel.Game.Armory;
 /// The pop-up of the blade tapped last in the armory: its picture, rarity and power, a buy button (gems or one
 /// video) that turns into "Equip" once the blade is owned, and for owned blades the upgrade button that pays the
 /// next instalment of the power. Buying equips the blade at once and closes the pop-up. The button's label is its
-/// state: a gem price, "Watch Ad" or "Equip".
+/// state: a gem price, "Watch Ad", "Equip", or "Equipped" (greyed) for the blade already equipped.
 /// </summary>
 public sealed partial class ArmoryBladeBuyPopUpController : Component
 {
     public static ArmoryBladeBuyPopUpController? inst;
 
     public const string EquipLabel = "Equip", WatchLabel = "Watch Ad";
+
+    /// <summary>The buy button's label, greyed and not pressable, on the pop-up of the item already equipped.</summary>
+    public const string EquippedLabel = "Equipped";
     public const float LabelFontSize = 45f, WatchFontSize = 34f;
 
     public static readonly Vector3 OwnedLabelPosition = new(0f, 8f, 0f);
@@ -32,8 +35,10 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
     public GameObject? upgradeBtn;
     public GameObject? upgradeBtnWatchVideoImage;
     public Image? iconImage;
-    /// <summary>The blade's name; the upgrade works on the blade named here.</summary>
+    /// <summary>The blade's name as the player reads it.</summary>
     public Text? nameText;
+    /// <summary>The blade's key in the tables; the upgrade works on this blade (the shown name, when unset).</summary>
+    public string bladeKey = "";
     public Text? buyOrequipText;
     public Text? rarityText;
     public Text? bladePowerDescription;
@@ -68,18 +73,37 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
             return;
         }
         if (iconImage != null) iconImage.sprite = Resources.Load<Sprite>(data.bladeThumbPath + bladeName);
-        if (nameText != null) nameText.text = bladeName;
+        bladeKey = bladeName;
+        if (nameText != null) nameText.text = ArmoryItemNames.Shown(bladeName);
         if (rarityText != null) rarityText.text = "Rarity : " + blade.rarity;
-        if (bladePowerDescription != null) bladePowerDescription.text = "Upgrade to unlock";
+        // A blade not owned yet shows what its power does at its first level, so the player knows what to buy.
+        if (bladePowerDescription != null) bladePowerDescription.text = Preview_Power_Text(blade);
         Show_Level(blade);
 
         if (data.unlockedBladeList.Contains(bladeName))
         {
-            Set_Buy_Label(EquipLabel, null, OwnedLabelPosition, LabelFontSize);
+            bool equipped = bladeName == data.selectedBladeName;
+            Set_Buy_Label(equipped ? EquippedLabel : EquipLabel, null, OwnedLabelPosition, LabelFontSize);
+            Set_Buy_Button_Enabled(buyOrequipText, !equipped);
             Upgrade_Blade_Btn_Set_Up(bladeName);
         }
         else if (blade.price == "Watch") Set_Buy_Label(WatchLabel, watchVideoSprite, WatchLabelPosition, WatchFontSize);
         else Set_Buy_Label(blade.price, gemesSprite, GemLabelPosition, LabelFontSize);
+    }
+
+    /// <summary>The power as the blade's first power level gives it ("powervalue" replaced by the first value).</summary>
+    public static string Preview_Power_Text(BladeData blade)
+    {
+        List<string> values = blade.powervalue;
+        return values.Count == 0 ? blade.bladePower : blade.bladePower.Replace("powervalue", values[0], StringComparison.Ordinal);
+    }
+
+    /// <summary>Greys out (or back) the button that holds <paramref name="label"/>: the equipped item's button
+    /// reads "Equipped" and cannot be pressed.</summary>
+    internal static void Set_Buy_Button_Enabled(Text? label, bool enabled)
+    {
+        Button? button = label?.transform.parent?.gameObject.GetComponent<Button>();
+        if (button != null) button.interactable = enabled;
     }
 
     private static string Selected_Blade() => ArmoryButtonContainerManager.inst?.previousSelectedBladeName ?? "";
@@ -121,6 +145,7 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
     internal static bool Try_Buy(string label, Action paid)
     {
         if (label == EquipLabel) return false;
+        if (label == EquippedLabel) return true; // already equipped: nothing to do
         AudioManager.inst?.Play("OnClick");
         if (label == WatchLabel) Ask_For_Video(AdsManager.ArmoryItemBuyReward);
         else Pay_Gems(label, paid);
@@ -140,7 +165,7 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         int gems = data.totalGemes;
         if (gems < price)
         {
-            GameManager.inst?.Show_Tost("Not Enough Gemes");
+            GameManager.inst?.Show_Tost("Not Enough Gems");
             return;
         }
         data.totalGemes = gems - price;

@@ -9,7 +9,7 @@ namespace Pomvel.Game.Armory;
 
 /// <summary>
 /// One armory cell; the object's name is its item's name. Shows the thumbnail, the rarity and a price label that
-/// reads the price, "Watch Ad", "Owned", "owned", "Upgrade" or "equiped", and opens the item's pop-up when tapped.
+/// reads the price, "Watch Ad", "Owned", "owned", "Upgrade" or "equipped", and opens the item's pop-up when tapped.
 /// The pop-ups call <see cref="Set_To_Owned"/>, <see cref="Set_To_UnEquip"/> and <see cref="Set_To_Equiped"/>.
 /// </summary>
 public sealed partial class ArmoryButtonHandler : Component
@@ -60,7 +60,7 @@ public sealed partial class ArmoryButtonHandler : Component
             picture.sprite = Resources.Load<Sprite>(path);
             if (picture.sprite == null) Log.Warn($"Armory: no thumbnail at {path}.");
         }
-        if (nameText != null) nameText.text = itemName;
+        if (nameText != null) nameText.text = ArmoryItemNames.Shown(itemName);
 
         string? price = null, rarity = null;
         if (blades && data != null && data.bladeData.TryGetValue(itemName, out BladeData? blade)) { price = blade.price; rarity = blade.rarity; }
@@ -139,6 +139,8 @@ public sealed partial class ArmoryButtonHandler : Component
     public void Set_To_Owned(string bladeName)
     {
         Set_Text_Of_Button(bladeName);
+        // Owned: the veil and padlock go at once, not when the grid is next built.
+        overlayImage?.SetActive(false);
         Layout_Owned_Label();
     }
 
@@ -153,16 +155,17 @@ public sealed partial class ArmoryButtonHandler : Component
         Price_Plate()?.SetActive(true);
     }
 
-    /// <summary>The equipped look: "equiped" in large letters on the equipped colour, outlined.</summary>
+    /// <summary>The equipped look: "equipped" in large letters on the equipped colour, outlined.</summary>
     public void Set_To_Equiped(string bladeName)
     {
         if (priceText != null)
         {
-            priceText.text = "equiped";
+            priceText.text = "equipped";
             priceText.fontSize = EquipedFontSize;
         }
         Set_Cell_Colour(equipedColor);
         outline?.SetActive(true);
+        overlayImage?.SetActive(false);
         Layout_Owned_Label();
         Price_Plate()?.SetActive(false);
     }

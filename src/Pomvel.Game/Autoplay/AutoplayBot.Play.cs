@@ -34,9 +34,16 @@ public sealed partial class AutoplayBot
     private void Decide_Play(float dt)
     {
         if (Click_Tutorial_Button()) return;
-        if (_settings.randomSwipeChance > 0f && _rng.NextDouble() < _settings.randomSwipeChance)
+        // A swipe at nothing in one-shot mode would spoil every task: the soak's random swipes stay out of it.
+        if (_settings.randomSwipeChance > 0f && !Playing_One_Shot() && _rng.NextDouble() < _settings.randomSwipeChance)
         {
             Random_Swipe(dt);
+            return;
+        }
+        if (Playing_One_Shot())
+        {
+            // Every frame counts while the volley rises: the stroke starts the moment it is ready.
+            if (!Plan_OneShot_Stroke(dt)) _wait = 0f;
             return;
         }
         if (!Plan_Fruit_Swipe(dt)) _wait = 0.05f; // nothing worth a swipe yet: look again shortly

@@ -110,7 +110,7 @@ public sealed partial class AutoplayBot
         switch (_screen)
         {
             case AutoplayScreen.Home: Decide_Home(dt); break;
-            case AutoplayScreen.Play: if (!Leave_By_Pause()) Decide_Play(dt); break;
+            case AutoplayScreen.Play: if (!Leave_By_Pause() && !Let_It_Run_Out()) Decide_Play(dt); break;
             case AutoplayScreen.Continue: Decide_Continue(); break;
             case AutoplayScreen.GameOver: Decide_GameOver(dt); break;
             case AutoplayScreen.Blocked: Decide_Blocked(); break;

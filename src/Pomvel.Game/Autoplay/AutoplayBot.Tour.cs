@@ -19,7 +19,7 @@ public sealed partial class AutoplayBot
     private int _gamesSeen, _exitTurn, _modeTurn = -1;
     private Exit _exit;
     private float _playSeconds, _leaveAfter;
-    private bool _pausedToLeave;
+    private bool _pausedToLeave, _runningOut;
     private readonly int[] _pauseRetries = new int[5], _pauseHomes = new int[5];
 
     /// <summary>Games left by the pause screen's retry button, by the mode they were in.</summary>
@@ -53,6 +53,7 @@ public sealed partial class AutoplayBot
             _gameSeen = gm.gamePanel;
             _gamesSeen++;
             _playSeconds = 0f;
+            _runningOut = false;
             _exit = _gamesSeen >= 2 ? s_exits[_exitTurn++ % s_exits.Length] : Exit.PlayOut;
             _leaveAfter = Range(_settings.minLeaveSeconds, _settings.maxLeaveSeconds);
         }
@@ -73,6 +74,16 @@ public sealed partial class AutoplayBot
         Log.Info($"Autoplay: pausing to {(_exit == Exit.PauseRetry ? "retry" : "go home")} at {Game_Time()} s.");
         _pausedToLeave = true;
         Begin_Click(Centre_Of(pause.gameObject));
+        return true;
+    }
+
+    /// <summary>In play, on a tour: a game played out for <see cref="AutoplaySettings.playOutSeconds"/> is let run
+    /// out, the bot slicing nothing more. True while it waits so.</summary>
+    private bool Let_It_Run_Out()
+    {
+        if (!_settings.tour || _exit != Exit.PlayOut || _playSeconds < _settings.playOutSeconds) return false;
+        if (!_runningOut) Log.Info($"Autoplay: putting the blade down to let the game run out at {Game_Time()} s.");
+        _runningOut = true;
         return true;
     }
 

@@ -29,7 +29,7 @@ public sealed partial class AutoplayBot
 
     private readonly AutoplaySettings _settings;
     private readonly Random _rng;
-    private readonly Vector2[] _path = new Vector2[MaxStrokeFrames + 1];
+    private readonly Vector2[] _path = new Vector2[Math.Max(MaxStrokeFrames, MaxOneShotFrames) + 1];
     private Phase _phase;
     private int _pathCount, _pathIndex, _clickFrames;
     private float _wait;

@@ -56,6 +56,11 @@ public sealed class AutoplaySettings
     /// <summary>With <see cref="tour"/>: the range of play seconds after which a game is left from the pause screen.</summary>
     public float minLeaveSeconds = 4f, maxLeaveSeconds = 20f;
 
+    /// <summary>With <see cref="tour"/>: a game played to its end is played this many seconds, then the bot puts the
+    /// blade down and lets it run out (fruit fall, the clock or a task's timer runs down, the pipe fills), so a bot
+    /// that never loses one-shot mode still moves on.</summary>
+    public float playOutSeconds = 60f;
+
     /// <summary>A copy with the skill clamped to 0..1 and every range put in order.</summary>
     public AutoplaySettings Sanitised()
     {
@@ -66,6 +71,7 @@ public sealed class AutoplaySettings
         Order(ref s.minSwipeLength, ref s.maxSwipeLength, 50f);
         Order(ref s.minSwipeSeconds, ref s.maxSwipeSeconds, 0.01f);
         Order(ref s.minLeaveSeconds, ref s.maxLeaveSeconds, 3f);
+        if (!float.IsFinite(s.playOutSeconds) || s.playOutSeconds < 10f) s.playOutSeconds = 60f;
         if (!float.IsFinite(s.bombMargin) || s.bombMargin < 0f) s.bombMargin = 0.45f;
         return s;
     }

@@ -36,7 +36,7 @@ public sealed class BonusItemPopUp : SingletonComponent<BonusItemPopUp>
         _rewardType = GameManager.inst?.GetRewardType() ?? GameManager.RewardType.Blade;
         (string name, string rarity) = GetUnlockedItemData();
         offeredName = name;
-        if (itemName != null) itemName.text = name;
+        if (itemName != null) itemName.text = Armory.ArmoryItemNames.Shown(name);
         if (itemRarity != null) itemRarity.text = "Rarity : " + rarity;
         if (headerText != null) headerText.text = "BONUS " + _rewardType + "!";
         if (iconImage != null) iconImage.sprite = GetIconImage(name);

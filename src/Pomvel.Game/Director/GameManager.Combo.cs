@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvel.Engine;
+using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
@@ -38,6 +39,7 @@ public sealed partial class GameManager
                 ComboTostScript? combo = comboRefObj!.GetComponent<ComboTostScript>();
                 combo?.Show_Combo(count + " fruit\ncombo", "+" + bonus);
                 combotext = combo?.mainText;
+                Keep_Inside_View(combo);
             }
             data.Update_Score(bonus);
         }
@@ -59,6 +61,7 @@ public sealed partial class GameManager
         ComboTostScript? combo = comboRefObj!.GetComponent<ComboTostScript>();
         combotext = combo?.mainText;
         combo?.Show_Single(text, fontSize);
+        Keep_Inside_View(combo);
     }
 
     /// <summary>Praise for correct sequences in a row: 2 "GOOD", 3 "AMAZING", 4 "GREAT", 5 "GENIUS" (then the
@@ -74,6 +77,36 @@ public sealed partial class GameManager
         string praise = n switch { 2 => "GOOD", 3 => "AMAZING", 4 => "GREAT", _ => "GENIUS" };
         if (n >= 5) data.trueCutttingSequenceCount = 0;
         if (combotext != null) combotext.text = praise;
+        Keep_Inside_View(comboRefObj?.GetComponent<ComboTostScript>());
+    }
+
+    /// <summary>Space kept between a combo text and the edge of the view, in canvas units.</summary>
+    public const float ViewEdgeMargin = 24f;
+
+    /// <summary>Moves a combo or praise text, placed at random, just far enough that all of its text lies inside
+    /// the view: near an edge the random place would put part of "8 fruit / combo" off the screen.</summary>
+    public static void Keep_Inside_View(ComboTostScript? combo)
+    {
+        RectTransform? rt = combo?.gameObject.rectTransform;
+        if (combo == null || rt == null) return;
+        Vector3 scale = rt.localScale;
+        Rect local = combo.Shown_Bounds();
+        var bounds = new Rect(local.x * scale.X, local.y * scale.Y, local.width * scale.X, local.height * scale.Y);
+        rt.anchoredPosition = Clamp_Into_View(rt.anchoredPosition, bounds);
+    }
+
+    /// <summary>The place nearest <paramref name="at"/> at which <paramref name="bounds"/> (relative to the place)
+    /// lies inside the view less its margin; centred on an axis where it is too big to fit at all.</summary>
+    public static Vector2 Clamp_Into_View(Vector2 at, Rect bounds)
+    {
+        float halfW = Camera.ViewWidth * 0.5f - ViewEdgeMargin, halfH = Camera.ViewHeight * 0.5f - ViewEdgeMargin;
+        return new Vector2(Clamp_Axis(at.X, bounds.x, bounds.width, halfW), Clamp_Axis(at.Y, bounds.y, bounds.height, halfH));
+
+        static float Clamp_Axis(float at, float min, float size, float half)
+        {
+            if (size >= 2f * half) return -(min + size * 0.5f);
+            return Math.Clamp(at, -half - min, half - (min + size));
+        }
     }
 
     /// <summary>Random anchored place of a combo text: x in [−450, 449], y in [−250, 249].</summary>

@@ -34,6 +34,9 @@ public sealed partial class GameManager : Component
     public GameObject? homeScreen, splashScreen;
 
     public GameObject? levelProgressObj, totalGemesObj, totalGemesTextObj, totalgemesTextAnimObj, gemesImgObj;
+
+    /// <summary>The gem box's counter: gains fly in and count up (see <see cref="GemCounter"/>).</summary>
+    public GemCounter? gemCounter;
     public Template? gemesParticle;
     public Template? topBar, lifeSprite;
     public Sprite[] blastFruitSprites = Array.Empty<Sprite>();
@@ -49,6 +52,10 @@ public sealed partial class GameManager : Component
     public Template? itemLockedPopup_Prefab, moreGameScreen, moreGamesAdviewScreen;
     public Template? armoryBladeBuyPopUpScreen, armoryBackgroundBuyPopUpScreen, blastFruitPurchasePopUpScreen;
     public Template? criticleTextObj, blastTextObj;
+
+    /// <summary>The level-up banner template, and the banner showing now (if any).</summary>
+    public Template? levelUpBanner;
+    public GameObject? levelUpBannerObj;
 
     // ----- live instances -----
 

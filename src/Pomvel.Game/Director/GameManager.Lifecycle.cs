@@ -120,7 +120,8 @@ public sealed partial class GameManager
         if (play != null)
         {
             play.Enable_GameOverText();
-            if (play.gameOverTextObj != null) Tweens.ScaleFrom(play.gameOverTextObj, System.Numerics.Vector3.One * 3f, 0.5f);
+            // The text grows into place from small: popping in from larger ran it far past both edges of the view.
+            if (play.gameOverTextObj != null) Tweens.ScaleFrom(play.gameOverTextObj, System.Numerics.Vector3.One * 0.35f, 0.45f);
         }
         Invoke(Destroy_CurrentOpenScreen_At_GameOver, GameOverScreenDelay);
     }
@@ -210,6 +211,17 @@ public sealed partial class GameManager
         if (play == null) return;
         if (Alive(continuePanel)) play.Change_Parent_Of_Score_Best_Score(continuePanel!.transform);
         play.Fill_Empty_Heart_Image_To_All_Life();
+    }
+
+    /// <summary>Closes the continue offer at once, handing the score and best-score groups it showed back to the
+    /// gameplay screen (which shows the game-over text until the game-over screen opens).</summary>
+    public void Close_Continue_Offer()
+    {
+        if (!Alive(continuePanel)) return;
+        GamePlayScreenManager? play = Alive(gamePanel) ? gamePanel!.GetComponent<GamePlayScreenManager>() : null;
+        if (play != null) play.Change_Parent_Of_Score_Best_Score(gamePanel!.transform);
+        Close_Screen(continuePanel);
+        continuePanel = null;
     }
 
     /// <summary>Resumes a classic game after the continue was paid for: a fresh gameplay screen with one life.</summary>

@@ -72,6 +72,22 @@ public sealed partial class GameManager
         tostPanel!.GetComponent<Tostscript>()?.Show(Message);
     }
 
+    /// <summary>Announces a new level with the banner (a banner still up is replaced), naming the mode it opened;
+    /// without the banner's template, as a toast.</summary>
+    public void Show_Level_Up(int level, string openedMode)
+    {
+        if (Alive(levelUpBannerObj)) Object.Destroy(levelUpBannerObj);
+        levelUpBannerObj = null;
+        if (levelUpBanner == null || screenParent == null)
+        {
+            Show_Tost(DataManager.Level_Up_Message(level, openedMode));
+            return;
+        }
+        levelUpBannerObj = Object.Instantiate(levelUpBanner, screenParent);
+        levelUpBannerObj.transform.SetAsLastSibling();
+        levelUpBannerObj.GetComponent<Pomvel.Game.Screens.LevelUpBanner>()?.Show(level, openedMode);
+    }
+
     /// <summary>Opens the locked-mode pop-up and hands it the mode, its gem price and its unlock level.</summary>
     public void Show_ItemLocked_Popup(bool IsOneshotModeSelected, int UnlockPrice, int UnlockLevelNo)
     {

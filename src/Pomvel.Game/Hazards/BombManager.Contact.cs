@@ -142,6 +142,8 @@ public sealed partial class BombManager
 
         if (play != null)
         {
+            Vector3 at = GameManager.inst?.WordToScreenPointConvert(transform.position) ?? Vector3.Zero;
+            play.flashOrigin = new Vector2(at.X, at.Y);
             play.Invoke(play.Enable_WhiteScreenAtGameOver, 0.5f);
             play.Invoke(play.Disable_WhiteScreenAtGameOver, BombSpawningControll.GameEndDelay);
         }

@@ -145,22 +145,19 @@ public sealed partial class FruitButtonManager : Component
             case CustomTag:
                 if (home == null) return;
                 home.Invoke(home.Custom_Play, eventDelayTime);
-                if (!data.isTutorialShowed("home", false) && GameManager.Alive(home.homeScreenTutorialPanel))
-                {
-                    GameObject? hand = HomeScreenTutorialManage.inst?.handRefeObj;
-                    if (GameManager.Alive(hand)) Object.DestroyImmediate(hand);
-                    Object.Destroy(home.homeScreenTutorialPanel, 0.5f);
-                    data.isTutorialShowed("home", true);
-                }
+                Close_Home_Tutorial(home, data);
                 break;
             case TimeTag:
                 if (home != null) home.Invoke(home.Time_Play, eventDelayTime);
+                Close_Home_Tutorial(home, data);
                 break;
             case PipeLineTag:
                 if (home != null) home.Invoke(home.Pipeline_Play, eventDelayTime);
+                Close_Home_Tutorial(home, data);
                 break;
             case OneShotTag:
                 if (home != null) home.Invoke(home.OneShot_Play, eventDelayTime);
+                Close_Home_Tutorial(home, data);
                 break;
             case GOHomeTag:
                 if (gameOver != null) gameOver.Invoke(gameOver.Home_Btn, eventDelayTime);
@@ -169,6 +166,17 @@ public sealed partial class FruitButtonManager : Component
                 if (gameOver != null) gameOver.Invoke(gameOver.Retry_Btn, eventDelayTime);
                 break;
         }
+    }
+
+    /// <summary>The first swipe lesson is learnt once any mode fruit is cut: its overlay goes with the home screen
+    /// instead of staying over the game (a mode bought before the lesson can be cut while it is up).</summary>
+    private static void Close_Home_Tutorial(HomeScreenManager? home, DataManager data)
+    {
+        if (home == null || data.isTutorialShowed("home", false) || !GameManager.Alive(home.homeScreenTutorialPanel)) return;
+        GameObject? hand = HomeScreenTutorialManage.inst?.handRefeObj;
+        if (GameManager.Alive(hand)) Object.DestroyImmediate(hand);
+        Object.Destroy(home.homeScreenTutorialPanel, 0.5f);
+        data.isTutorialShowed("home", true);
     }
 
     private void Cut_Effects(GameManager? gm, DataManager data)

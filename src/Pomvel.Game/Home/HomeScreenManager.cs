@@ -91,12 +91,10 @@ public sealed partial class HomeScreenManager : Component
         if (gm == null || !GameManager.Alive(gm.splashScreen)) AudioManager.inst?.Play("HomeBgSound");
         if (gm != null)
         {
-            // The equipped blade goes into its holder a second after launch. A splash that carried on from the first
-            // one opens the home screen before that: the blade is put in hand now, or it would never come (no trail,
-            // and no swipe would cut).
-            bool bladeDue = gm.IsInvoking(nameof(GameManager.Load_Selected_Blade));
             gm.CancelInvoke();
-            if (bladeDue) gm.Load_Selected_Blade();
+            // That also took back the equipping of the blade when the home is shown before it (a short first splash
+            // brings the home forward): without a blade nothing can be cut, so it is put in its holder now.
+            if (gm.blade != null && gm.blade.transform.childCount == 0) gm.Load_Selected_Blade();
             Transform? stains = gm.backGround?.transform;
             if (stains != null)
                 for (int i = stains.childCount - 1; i >= 0; i--) Object.Destroy(stains.GetChild(i).gameObject);

@@ -30,7 +30,7 @@ public sealed partial class ItemLockedPopup : Component
 
     /// <summary>The pop-up's explanation for a mode that opens at level <paramref name="level"/>.</summary>
     public static string Instruction_For(int level)
-        => "This mode unlock at <color=#783120>level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        => "This mode unlocks at <color=#783120>level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture)
            + "</color>\n<B>OR</B>\nSpend gems to unlock mode.";
 
     public void Unlock_Btn_Click()
@@ -39,7 +39,7 @@ public sealed partial class ItemLockedPopup : Component
         if (data == null) return;
         if (data.totalGemes < unlockPrice)
         {
-            GameManager.inst?.Show_Tost("Not Enough Gemes");
+            GameManager.inst?.Show_Tost("Not Enough Gems");
             return;
         }
         data.totalGemes -= unlockPrice;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Pomvel.Engine;
+using Pomvel.Engine.Tweening;
 using Pomvel.Game.Director;
 using Pomvel.Game.Hazards;
 using Pomvel.Game.Profile;
@@ -156,8 +158,13 @@ public partial class CustomModeControll : Component
     {
         GameObject? lives = screen?.customModeLifeImage;
         if (lives == null || index < 0 || index >= lives.transform.childCount) return;
-        Image? image = lives.transform.GetChild(index).gameObject.GetComponent<Image>();
-        if (image != null) image.sprite = screen!.cross_Unfilled;
+        GameObject cross = lives.transform.GetChild(index).gameObject;
+        Image? image = cross.GetComponent<Image>();
+        if (image == null) return;
+        image.sprite = screen!.cross_Unfilled;
+        // The strike pops in, big then settling, so the player sees which life went.
+        cross.transform.localScale = Vector3.One;
+        Tweens.ScaleFrom(cross, new Vector3(1.9f, 1.9f, 1f), 0.35f);
     }
 
     /// <summary>Stops the rhythm and the reductions (joined to the director's stop broadcast).</summary>

@@ -18,8 +18,10 @@ public sealed partial class DataManager
     /// <summary>Writes the gem balance into the director's gem label.</summary>
     public static void Set_TotalGemesText(int numberOfGemes)
     {
-        string text = Format_Gemes(numberOfGemes);
-        Write_Gem_Label(text);
+        // The counter, when there is one, lets a gain fly in and count up; otherwise the label is written at once.
+        Director.GemCounter? counter = Director.GameManager.inst?.gemCounter;
+        if (counter != null && !counter.gameObject.isDestroyed) counter.Show(numberOfGemes);
+        else Write_Gem_Label(Format_Gemes(numberOfGemes));
     }
 
     private void Play_Gems_Gain_Effect()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game.Slicing;
@@ -60,13 +61,22 @@ public sealed partial class DataManager
         if (totalXp >= requirement)
         {
             levelNumber = Add_Saturated(level, 1);
-            if (levelNumber >= unlockLevelNumbForPipeLineMode && !is_PipelineMode_Unlocked) is_PipelineMode_Unlocked = true;
-            if (levelNumber >= unlockLevelNumbForOneShotMode && !is_OneshotMode_Unlocked) is_OneshotMode_Unlocked = true;
+            string opened = "";
+            if (levelNumber >= unlockLevelNumbForPipeLineMode && !is_PipelineMode_Unlocked) { is_PipelineMode_Unlocked = true; opened = "Pipeline"; }
+            if (levelNumber >= unlockLevelNumbForOneShotMode && !is_OneshotMode_Unlocked) { is_OneshotMode_Unlocked = true; opened = "One Shot"; }
+            Director.GameManager.inst?.Show_Level_Up(levelNumber, opened);
             totalXp -= requirement;
             Set_Level_Progress(0f);
             Set_Level_Label(levelNumber);
         }
         Set_Level_Progress(totalXp / (float)Xp_For_LevelComplete());
+    }
+
+    /// <summary>What the player is told on reaching <paramref name="level"/>, naming the mode it opened, if any.</summary>
+    public static string Level_Up_Message(int level, string openedMode)
+    {
+        string text = "LEVEL UP! Level " + level.ToString(CultureInfo.InvariantCulture);
+        return openedMode.Length == 0 ? text : text + "\n" + openedMode + " mode unlocked!";
     }
 
     /// <summary>Start-up: level, progress and gem balance on the top bar.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.UI;
@@ -42,6 +43,25 @@ public sealed partial class ComboTostScript : Component
     {
         if (mainText != null) { mainText.fontSize = fontSize; mainText.text = text; }
         bonusText?.gameObject.SetActive(false);
+    }
+
+    /// <summary>Where the shown texts lie, in the text object's own units (its pivot at the origin): the main text
+    /// around the middle and, when shown, the bonus line at its place below.</summary>
+    public Rect Shown_Bounds()
+    {
+        Rect bounds = default;
+        if (mainText != null && mainText.gameObject.activeSelf)
+        {
+            float wrap = mainText.wrap ? mainText.rectTransform.rect.width : 0f;
+            bounds = TextExtent.Around(Vector2.Zero, TextExtent.Estimate(mainText.text, mainText.fontSize, wrap));
+        }
+        if (bonusText != null && bonusText.gameObject.activeSelf)
+        {
+            RectTransform bonus = bonusText.rectTransform;
+            float wrap = bonusText.wrap ? bonus.rect.width : 0f;
+            bounds = TextExtent.Union(bounds, TextExtent.Around(bonus.anchoredPosition, TextExtent.Estimate(bonusText.text, bonusText.fontSize, wrap)));
+        }
+        return bounds;
     }
 
     public void Destroy_Self() => Object.Destroy(gameObject);

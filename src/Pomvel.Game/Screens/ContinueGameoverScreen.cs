@@ -67,7 +67,7 @@ public partial class ContinueGameoverScreen : Component
         }
         if (data.totalGemes < price)
         {
-            gm.Show_Tost("Not Enough Gemes");
+            gm.Show_Tost("Not Enough Gems");
             return;
         }
         data.totalGemes -= price;

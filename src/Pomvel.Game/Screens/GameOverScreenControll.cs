@@ -56,7 +56,8 @@ public partial class GameOverScreenControll : Component
     {
         DataManager? data = dataManager ?? DataManager.inst;
         GameManager? gm = GameManager.inst;
-        if (headerText != null && data != null) headerText.text = Header_For(data.score, data.bestScore);
+        if (headerText != null && data != null)
+            headerText.text = data.selectedGameMode == SelectMode.OneShotMode ? Header_For_OneShot(data.taskCompleteCount) : Header_For(data.score, data.bestScore);
 
         Spawner.inst?.Cancel_All_Invoke();
         gm?.fruitSpawner?.SetActive(false);
@@ -108,6 +109,10 @@ public partial class GameOverScreenControll : Component
         if (score <= 1) return "Try Again!";
         return score < bestScore ? "Good Job!" : "New Best!";
     }
+
+    /// <summary>One-shot mode is scored by stage and tasks, not points: no task done is "Try Again!", else "Good
+    /// Job!" (a points best would read "New Best!" over "Task : 0").</summary>
+    public static string Header_For_OneShot(int tasksDone) => tasksDone <= 0 ? "Try Again!" : "Good Job!";
 
     /// <summary>The score lines (the stage and tasks in one-shot mode), then the payment and its count-ups.</summary>
     public void SetUp_Score_And_Best_Score()

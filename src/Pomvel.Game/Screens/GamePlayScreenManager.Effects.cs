@@ -50,12 +50,22 @@ public partial class GamePlayScreenManager
         if (timeFreezeAlphaForFedOut <= 0.04f)
         {
             CancelInvoke(nameof(Fed_Out_TimeFreeze_Anim));
+            freezeTint = 0f;
+            if (timeIcon != null) timeIcon.color = Color.white;
             timeFreezeAlphaForFedOut = 1f;
         }
     }
 
+    /// <summary>The clock's colour while the time stands still.</summary>
+    public static readonly Color FrozenClockColour = new(0.55f, 0.85f, 1f, 1f);
+
+    /// <summary>How far the clock is tinted icy blue (0..1): it follows the frost overlay's fade.</summary>
+    public float freezeTint { get; private set; }
+
     private void Set_Freeze_Alpha(float alpha)
     {
+        freezeTint = Math.Clamp(alpha, 0f, 1f);
+        if (timeIcon != null) timeIcon.color = Color.Lerp(Color.white, FrozenClockColour, freezeTint);
         if (timeFreezeScreenCanvasGroup != null) timeFreezeScreenCanvasGroup.alpha = alpha;
         if (timeFreezeBorderCanvasGroup != null) timeFreezeBorderCanvasGroup.alpha = alpha;
     }
@@ -77,23 +87,34 @@ public partial class GamePlayScreenManager
         slowModeObj = null;
         timeFreezeScreenImgObj?.SetActive(false);
         timeFreezeBorderImageObj?.SetActive(false);
+        freezeTint = 0f;
+        if (timeIcon != null) timeIcon.color = Color.white;
     }
 
     /// <summary>How long the flash stays fully white once shown (it has burst open by then), and how long it then
     /// takes to fade out. Both fit in the 1.5 s before the bomb hides it, so it reads as a flash, not a white page.</summary>
     public const float FlashHoldTime = 0.3f, FlashFadeTime = 1f;
 
+    /// <summary>Side of the flash picture in canvas units, before it grows to twice that.</summary>
+    public const float FlashBurstSize = 3700f;
+
+    /// <summary>Where the next flash bursts from, in canvas units (the exploding bomb sets it; the middle otherwise).</summary>
+    public Vector2 flashOrigin;
+
     private Image? _flashImage;
     private Action<float>? _setFlashAlpha;
 
     /// <summary>The white flash of a bomb: the canvas comes in front of the fruit and the flash bursts open from
-    /// the middle to twice the screen's size over 0.3 s, stays white a moment and fades.</summary>
+    /// <see cref="flashOrigin"/> as a disc of light until it covers the screen (0.3 s), stays white a moment and
+    /// fades.</summary>
     public void Enable_WhiteScreenAtGameOver()
     {
         (gameManager ?? GameManager.inst)?.Canvas_Set_Nearer_To_Camera();
         if (gameOverWhiteScreen == null) return;
         gameOverWhiteScreen.SetActive(true);
         gameOverWhiteScreen.transform.localScale = Vector3.Zero;
+        RectTransform? rt = gameOverWhiteScreen.rectTransform;
+        if (rt != null) rt.anchoredPosition = flashOrigin;
         // Growing from zero: a multiplying tween would keep it at zero, so the flash grows to its target scale.
         Tweens.ScaleTo(gameOverWhiteScreen, new Vector3(2f, 2f, 2f), 0.3f);
         _flashImage ??= gameOverWhiteScreen.GetComponent<Image>();

@@ -24,10 +24,16 @@ public partial class GamePlayScreenManager
     // ----- display groups -----
     public GameObject? scoreObj, bestScoreObj, timeObj, customModeLifeImage, fruitIcon, fruitPipeline;
     public GameObject? stageTextObj, timeCountImageIcon, oneShotStageProgressObj;
+
+    /// <summary>The one-shot stage timer drawn as a long bar under the pipe.</summary>
+    public GameObject? oneShotTimerBarObj;
     public GameObject? gameOverWhiteScreen, gameOverTextObj, pauseBtnObj, blastFruitThumbContainer;
     public GameObject? timeFreezeBorderImageObj, timeFreezeScreenImgObj;
     public CanvasGroup? timeFreezeBorderCanvasGroup, timeFreezeScreenCanvasGroup;
     public Text? stageText, timeText;
+
+    /// <summary>The clock's icon beside the time (tinted while the time is frozen).</summary>
+    public Image? timeIcon;
     public Image? time_Fill_Image;
 
     /// <summary>One-shot stage progress (tasks done of the stage's tasks), 0..1.</summary>

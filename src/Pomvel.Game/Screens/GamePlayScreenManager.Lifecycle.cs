@@ -102,6 +102,7 @@ public partial class GamePlayScreenManager
         stageTextObj?.SetActive(oneShot);
         timeCountImageIcon?.SetActive(oneShot);
         oneShotStageProgressObj?.SetActive(oneShot);
+        oneShotTimerBarObj?.SetActive(oneShot);
         blastFruitThumbContainer?.SetActive(classic || time);
     }
 

@@ -54,6 +54,9 @@ public partial class GamePlayScreenManager
     {
         Image? image = cross.GetComponent<Image>();
         if (image != null) image.sprite = sprite;
+        // A strike still popping in from the last game settles at once.
+        Pomvel.Engine.Tweening.Tweens.Stop(cross);
+        cross.transform.localScale = Vector3.One;
     }
 
     /// <summary>Moves the score and best-score groups under another screen (the continue offer shows them).</summary>

@@ -15,7 +15,8 @@ namespace Pomvel.Game.Shop;
 public sealed class DailyDealPowerFruitButtonManager : Component
 {
     public static readonly Vector3 ClaimedTextPosition = new(0f, 3f, 0f), PriceTextPosition = new(22f, 3f, 0f);
-    public const float LockedFontSize = 36f;
+    /// <summary>"Coming Soon" at this size fits the price strip of a deal card.</summary>
+    public const float LockedFontSize = 28f;
 
     /// <summary>"+" and the stock, on the stock badge.</summary>
     public Text? totalAmountText;

@@ -16,7 +16,7 @@ public sealed class DailyDealPurchasePopUpHandler : Component
 {
     public static readonly Vector3 ClaimedTextPosition = new(0f, 8f, 0f), PriceTextPosition = new(25f, 8f, 0f);
     public const float LockedFontSize = 46f;
-    public const string NotEnoughGemsMessage = "Not Enough Gemes";
+    public const string NotEnoughGemsMessage = "Not Enough Gems";
 
     public Text? nameOfFruitText;
     /// <summary>The price, "Claimed" or "Coming Soon".</summary>

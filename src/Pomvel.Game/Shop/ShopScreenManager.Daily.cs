@@ -134,6 +134,8 @@ public partial class ShopScreenManager
         if (data == null || Daily_Reward_Claimed()) return;
         AudioManager.inst?.Play("OnClick");
         int day = Day_Index(data.dailyRewardClaimDayCount);
+        // The gift's gems fly from the heap on its card to the counter.
+        if (dailyRewardAmountText != null) GameManager.inst?.gemCounter?.Fly_From(dailyRewardAmountText.transform.position);
         data.AddGemes(Reward_For(day));
         day += 1;
         if (day > 6) day = 0;
@@ -192,6 +194,7 @@ public partial class ShopScreenManager
             Log.Warn($"Shop: the video reward label reads '{text}', not a number of gems; nothing is paid.");
             return;
         }
+        if (watchVideoObjTransform != null) GameManager.inst?.gemCounter?.Fly_From(watchVideoObjTransform.position);
         data.AddGemes(gems);
     }
 

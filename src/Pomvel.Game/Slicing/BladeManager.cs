@@ -68,6 +68,27 @@ public sealed partial class BladeManager : Component
 
     protected override void Update() => Blade_Cutting();
 
+    // The trail's renderers and the overlay they were last put under.
+    private readonly List<Renderer> _trailRenderers = new();
+    private GameObject? _coveredTrail, _cover;
+
+    /// <summary>After the frame's screens have opened and closed: the trail is drawn under any open overlay that
+    /// is not made for slicing, so it never streaks over a tutorial, a pop-up or the continue offer.</summary>
+    protected override void LateUpdate()
+    {
+        GameObject? cover = GameManager.inst?.Trail_Cover();
+        GameObject? trail = Has_Trail() ? bladeTrail : null;
+        if (cover == _cover && trail == _coveredTrail) return;
+        // The old trail is set back too, in case it lives on somewhere.
+        for (int i = 0; i < _trailRenderers.Count; i++)
+            if (!_trailRenderers[i].isDestroyed) _trailRenderers[i].drawUnder = null;
+        _trailRenderers.Clear();
+        trail?.GetComponentsInChildren(_trailRenderers, true);
+        for (int i = 0; i < _trailRenderers.Count; i++) _trailRenderers[i].drawUnder = cover;
+        _cover = cover;
+        _coveredTrail = trail;
+    }
+
     /// <summary>Reads the first touch, starts and ends strokes, and steps the current one.</summary>
     public void Blade_Cutting()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
+using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
@@ -64,6 +65,9 @@ public sealed class FruitCutedPartManager : Component
         }
     }
 
+    /// <summary>Side of the critical cut's flash at full size (it grows past it a little as it fades).</summary>
+    public const float CriticleFlashSize = 460f;
+
     private void Criticle_Setup(GameManager gm, DataManager data, Vector2 up)
     {
         Template? trail = Resources.Load<Template>("Prefab/CriticleFruitParticle");
@@ -81,16 +85,24 @@ public sealed class FruitCutedPartManager : Component
         data.Update_Score(score_to_Increment);
 
         if (gm.criticleTextObj == null || gm.screenParent == null) return;
+        Vector3 at = gm.WordToScreenPointConvert(transform.position);
+        // A short flash of light bursts out behind the text (made first, so it is drawn under it).
+        GameObject flash = Content.Ui.Ui.Node("CriticleFlash", gm.screenParent, new Vector2(at.X, at.Y), new Vector2(CriticleFlashSize, CriticleFlashSize));
+        Image light = flash.AddComponent<Image>();
+        light.sprite = Resources.Load<Sprite>(Content.Art.ArtPaths.FlashBurst);
+        light.color = new Color(1f, 0.88f, 0.55f, 0.9f);
+        light.raycastTarget = false;
+        flash.AddComponent<Content.Scene.FlashPop>();
+
         GameObject text = Object.Instantiate(gm.criticleTextObj, gm.screenParent);
         gm.criticleTextRefObj = text;
         Text? main = text.GetComponent<Text>();
-        if (main != null) main.text = "Criticle";
+        if (main != null) main.text = "Critical";
         if (text.transform.childCount > 0)
         {
             Text? bonus = text.transform.GetChild(0).gameObject.GetComponent<Text>();
             if (bonus != null) bonus.text = "+" + score_to_Increment;
         }
-        Vector3 at = gm.WordToScreenPointConvert(transform.position);
         if (text.rectTransform != null) text.rectTransform.anchoredPosition = new Vector2(at.X, at.Y);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
+using Pomvel.Engine.Rendering;
 using Pomvel.Engine.Tweening;
 using Pomvel.Game.Director;
 using Pomvel.Game.Modes;
@@ -182,7 +183,10 @@ public sealed partial class FruitManager : Component
         if (gm != null)
         {
             gm.On_Fruit_Cut_Middle_Cut_Splash_Manage(transform, cutMiddleSplash, new Vector3(0.8f, 7f, 1f));
-            gm.Spawn_Fruit_Particle(transform, new Vector3(0f, 0f, BladeManager.cutAngle - 90f), false, fruitCutParticale, particleColor);
+            GameObject? burst = gm.Spawn_Fruit_Particle(transform, new Vector3(0f, 0f, BladeManager.cutAngle - 90f), false, fruitCutParticale, particleColor);
+            // A critical cut (its halves take the critical look when they start) bursts wider and bigger.
+            if (burst != null && data != null && data.is_Cutted_Fruit_Will_Criticle && !CompareTag("PowerFruit") && GameManager.Alive(gm.gamePanel))
+                Enlarge_Burst(burst);
         }
 
         SelectMode mode = data?.selectedGameMode ?? SelectMode.None;
@@ -194,6 +198,20 @@ public sealed partial class FruitManager : Component
         if (name == "Lemon") BladePowerManager.Get_Extra_Second_On_Lemon();
 
         Object.Destroy(gameObject);
+    }
+
+    /// <summary>How much faster and bigger a critical cut's juice burst is than a plain cut's.</summary>
+    public const float CriticleBurstSpeed = 1.7f, CriticleBurstSize = 1.35f;
+
+    private static void Enlarge_Burst(GameObject burst)
+    {
+        foreach (ParticleSystem ps in burst.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            ParticleMainModule main = ps.main;
+            ParticleRange speed = main.startSpeed, size = main.startSize;
+            main.startSpeed = new ParticleRange(speed.min * CriticleBurstSpeed, speed.max * CriticleBurstSpeed);
+            main.startSize = new ParticleRange(size.min * CriticleBurstSize, size.max * CriticleBurstSize);
+        }
     }
 
     /// <summary>The juice splash on the background; only a blade cut leaves one.</summary>

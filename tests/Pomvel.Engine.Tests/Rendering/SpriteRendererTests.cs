@@ -39,6 +39,41 @@ public class SpriteRendererTests
     }
 
     [Fact]
+    public void A_flat_picture_keeps_its_spin_and_never_squashes_below_its_floor()
+    {
+        using var f = new RenderFixture();
+        var parent = f.Add("Halves");
+        parent.transform.localEulerAngles = new Vector3(0f, 0f, 30f);
+        var go = new GameObject("Half");
+        go.transform.SetParent(parent.transform, false);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = RenderFixture.Square();
+        sr.flatTurnFloor = 0.85f;
+
+        // Every turn about x and y a tumbling fruit goes through, with the spin about z on top.
+        float narrowest = 1f;
+        for (float x = -360f; x <= 360f; x += 7.5f)
+        for (float y = -360f; y <= 360f; y += 11.25f)
+        {
+            go.transform.localEulerAngles = new Vector3(x, y, 40f);
+            f.host.Step();
+            var (w, h) = QuadSize(f.list);
+            narrowest = MathF.Min(narrowest, MathF.Min(w, h) / RenderFixture.Unit);
+            Assert.True(w >= 0.85f * RenderFixture.Unit - 0.01f && h >= 0.85f * RenderFixture.Unit - 0.01f,
+                $"turned ({x}, {y}) the picture is {w / RenderFixture.Unit:0.00} × {h / RenderFixture.Unit:0.00}");
+        }
+        Assert.Equal(0.85f, narrowest, 0.01f); // edge-on reaches the floor, no further
+
+        // Without x and y turns the spin is drawn exactly: the bottom edge lies at the summed 70° of the two levels.
+        go.transform.localEulerAngles = new Vector3(0f, 0f, 40f);
+        f.host.Step();
+        var v = f.list.vertices;
+        Vector2 bottom = v[3].position - v[0].position;
+        Assert.Equal(70f, MathF.Atan2(bottom.Y, bottom.X) * 180f / MathF.PI, 0.01f);
+        Assert.Equal(RenderFixture.Unit, bottom.Length(), 0.01f);
+    }
+
+    [Fact]
     public void Pivot_places_the_sprite_and_flipping_mirrors_about_it()
     {
         using var f = new RenderFixture();

@@ -69,6 +69,11 @@ public sealed class RewardedVideoTests
         f.host.Run(0.1f);
         Assert.True(f.data.is_GameOver);
         Assert.False(f.data.is_Continue_Game);
+        // The offer closes at once; the game screen shows its game-over text (and the score) until the
+        // game-over screen comes.
+        Assert.Null(f.continueOffer);
+        Assert.True(f.play!.gameOverTextObj!.activeInHierarchy);
+        Assert.True(f.play.scoreObj!.activeInHierarchy && !f.play.scoreObj.isDestroyed);
 
         f.host.Run(1.3f);
         Assert.Null(f.continueOffer);

@@ -25,7 +25,7 @@ public sealed class ArmoryGridTests
         Assert.Equal(f.data.bladeData.Keys, f.Cells().Select(c => c.name));
 
         ArmoryButtonHandler classic = f.Cell("Classic Blade");
-        Assert.Equal("equiped", classic.priceText!.text);
+        Assert.Equal("equipped", classic.priceText!.text);
         Assert.Equal(56f, classic.priceText.fontSize);
         Assert.True(classic.is_Equiped);
         Assert.Equal(classic.equipedColor, classic.GetComponent<Image>()!.color);
@@ -73,11 +73,20 @@ public sealed class ArmoryGridTests
         Assert.False(f.screen.is_Blade_Shop_Open);
         Assert.All(bladeCells, c => Assert.True(c.isDestroyed));
         Assert.Equal(f.screen.backGroundData.Keys, f.Cells().Select(c => c.name));
-        Assert.Equal("equiped", f.Cell("Kitchen").priceText!.text);
+        Assert.Equal("equipped", f.Cell("Kitchen").priceText!.text);
         Assert.Equal("Watch Ad", f.Cell("Coral Reef").priceText!.text);
         Assert.Equal("300", f.Cell("Orchard").priceText!.text);
         Assert.True(f.screen.bladeButtonOverLayImageObj!.activeSelf);
         Assert.False(f.screen.backGroundButtonOverlayImageObj!.activeSelf);
+        // The inactive tab's dimmer covers its face only: its glyph and caption draw over it, so they read cream on
+        // dark rather than grey on grey; both tabs carry a glyph.
+        foreach (GameObject overlay in new[] { f.screen.bladeButtonOverLayImageObj, f.screen.backGroundButtonOverlayImageObj! })
+        {
+            Transform tab = overlay.transform.parent!;
+            int dimmer = overlay.transform.GetSiblingIndex();
+            Assert.True(tab.Find("Caption")!.GetSiblingIndex() > dimmer, tab.gameObject.name + ": caption under the dimmer");
+            Assert.True(tab.Find("Glyph")!.GetSiblingIndex() > dimmer, tab.gameObject.name + ": glyph under the dimmer");
+        }
         // The blade holder is off on the background tab and back (trail hidden) on the blade tab.
         Assert.False(f.gm.blade!.activeSelf);
 
@@ -94,7 +103,7 @@ public sealed class ArmoryGridTests
         using var f = new ArmoryFixture(d => { d.selectedBladeName = "Fire Blade"; d.selectedBgName = "Lava Cave"; });
         Assert.Equal("Classic Blade", f.data.selectedBladeName);
         Assert.Equal("Kitchen", f.data.selectedBgName);
-        Assert.Equal("equiped", f.Cell("Classic Blade").priceText!.text);
+        Assert.Equal("equipped", f.Cell("Classic Blade").priceText!.text);
     }
 
     [Theory]

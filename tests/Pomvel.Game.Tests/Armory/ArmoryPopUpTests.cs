@@ -25,6 +25,32 @@ public sealed class ArmoryPopUpTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_equipped_items_pop_up_offers_a_greyed_Equipped_and_another_owned_item_offers_Equip(bool blades)
+    {
+        using var f = new ArmoryFixture(d => { d.unlockedBladeList.Add("Comet Blade"); d.unlockedBackGroundList.Add("Orchard"); });
+        if (!blades) f.screen.BackGround_ShopButton();
+        f.host.Step(2);
+        string equipped = blades ? f.data.selectedBladeName : f.data.selectedBgName, other = blades ? "Comet Blade" : "Orchard";
+
+        f.Open(equipped);
+        Text label = blades ? f.bladePopUp!.buyOrequipText! : f.backGroundPopUp!.buyOrequipText!;
+        Button button = label.transform.parent!.gameObject.GetComponent<Button>()!;
+        Assert.Equal("Equipped", label.text);
+        Assert.False(button.interactable);
+        // Even reached some other way, the press does nothing: the pop-up stays and nothing changes.
+        if (blades) f.bladePopUp!.Buy_Or_Equip_Button(); else f.backGroundPopUp!.Buy_Or_Equip_Button();
+        f.host.Step(2);
+        Assert.True(blades ? f.bladePopUp != null : f.backGroundPopUp != null);
+
+        f.Open(other);
+        label = blades ? f.bladePopUp!.buyOrequipText! : f.backGroundPopUp!.buyOrequipText!;
+        Assert.Equal("Equip", label.text);
+        Assert.True(label.transform.parent!.gameObject.GetComponent<Button>()!.interactable);
+    }
+
+    [Theory]
     [InlineData(600, true)]
     [InlineData(599, false)]
     public void Buying_a_blade_takes_its_price_owns_equips_and_saves_it_or_says_there_are_not_enough_gems(int gems, bool bought)
@@ -35,14 +61,18 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("600", popUp.buyOrequipText!.text);
         Assert.True(popUp.buyOrEqipBtnWatchVideoImage!.activeSelf);
         Assert.Equal("Rarity : Rare", popUp.rarityText!.text);
-        Assert.Equal("Upgrade to unlock", popUp.bladePowerDescription!.text);
+        // Not owned yet, the power box tells what the blade's first power level does.
+        Assert.Equal("Critical cuts pay 2 extra points.", popUp.bladePowerDescription!.text);
         Assert.False(popUp.upgradeBtn!.activeSelf);
+        Assert.True(f.Cell("Comet Blade").overlayImage!.activeSelf);
 
         popUp.Buy_Or_Equip_Button();
         f.host.Step(2);
 
         if (bought)
         {
+            // The padlock goes the moment the blade is bought, without the grid being built again.
+            Assert.False(f.Cell("Comet Blade").overlayImage!.activeSelf);
             Assert.Equal(0, f.data.totalGemes);
             Assert.Contains("Comet Blade", f.data.unlockedBladeList);
             Assert.Contains("Comet Blade", Stored_List("BallShopData"));
@@ -50,21 +80,21 @@ public sealed class ArmoryPopUpTests
             Assert.Equal("Comet Blade", f.gm.bladeName);
             Assert.Equal("Comet Blade", f.gm.blade!.transform.GetChild(0).gameObject.name);
             Assert.Null(f.bladePopUp);
-            Assert.Equal("equiped", f.Cell("Comet Blade").priceText!.text);
+            Assert.Equal("equipped", f.Cell("Comet Blade").priceText!.text);
             Assert.True(f.Cell("Comet Blade").is_Equiped);
             Assert.Equal("owned", f.Cell("Classic Blade").priceText!.text);
             Assert.False(f.Cell("Classic Blade").is_Equiped);
         }
         else
         {
-            Assert.Equal("Not Enough Gemes", f.toast);
+            Assert.Equal("Not Enough Gems", f.toast);
             Assert.Equal(599, f.data.totalGemes);
             Assert.DoesNotContain("Comet Blade", f.data.unlockedBladeList);
             Assert.False(PlayerPrefs.HasKey("BallShopData"));
             Assert.Equal("Classic Blade", f.data.selectedBladeName);
             Assert.NotNull(f.bladePopUp);
             Assert.Equal("600", f.bladePopUp!.buyOrequipText!.text);
-            Assert.Equal("equiped", f.Cell("Classic Blade").priceText!.text);
+            Assert.Equal("equipped", f.Cell("Classic Blade").priceText!.text);
         }
         Assert.Empty(f.host.errors);
     }
@@ -111,12 +141,27 @@ public sealed class ArmoryPopUpTests
     }
 
     [Fact]
+    public void A_blade_keyed_by_its_old_spelling_is_shown_spelt_right_and_still_upgrades_under_its_key()
+    {
+        using var f = new ArmoryFixture(d => { d.totalGemes = 5000; d.unlockedBladeList.Add("Shiney Red Blade"); });
+        Assert.Equal("Shiny Red Blade", f.Cell("Shiney Red Blade").nameText!.text);
+        f.Open("Shiney Red Blade");
+        ArmoryBladeBuyPopUpController popUp = f.bladePopUp!;
+        Assert.Equal("Shiny Red Blade", popUp.nameText!.text);
+
+        popUp.Upgrade_Btn_Click();
+        Assert.Equal(2, f.data.bladeData["Shiney Red Blade"].current_LevelNumber);
+        Assert.Equal(2, Stored_Level("Shiney Red Blade"));
+        Assert.False(f.data.bladeData.ContainsKey("Shiny Red Blade"));
+    }
+
+    [Fact]
     public void An_instalment_the_player_cannot_pay_changes_nothing_and_the_button_comes_back()
     {
         using var f = new ArmoryFixture(d => { d.totalGemes = 311; d.unlockedBladeList.Add("Comet Blade"); });
         f.Open("Comet Blade");
         f.bladePopUp!.Upgrade_Btn_Click();
-        Assert.Equal("Not Enough Gemes", f.toast);
+        Assert.Equal("Not Enough Gems", f.toast);
         Assert.Equal(1, f.data.bladeData["Comet Blade"].current_LevelNumber);
         Assert.Equal(311, f.data.totalGemes);
         f.host.Run(1.05f);
@@ -186,7 +231,7 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("Orchard", f.gm.backGroundName);
         Assert.Contains("Orchard", Stored_List("BackGroundShopData"));
         Assert.Null(f.backGroundPopUp);
-        Assert.Equal("equiped", f.Cell("Orchard").priceText!.text);
+        Assert.Equal("equipped", f.Cell("Orchard").priceText!.text);
         Assert.Equal("owned", f.Cell("Kitchen").priceText!.text);
 
         // Equipping an owned one costs nothing and moves the mark back.

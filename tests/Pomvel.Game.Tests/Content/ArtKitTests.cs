@@ -120,7 +120,7 @@ public class ArtKitTests
     [InlineData("Sprites/UI/Gem")]
     [InlineData("Sprites/UI/Padlock")]
     [InlineData("Sprites/UI/LifeCross")]
-    [InlineData("Sprites/UI/LifeCrossEmpty")]
+    [InlineData("Sprites/UI/LifeCrossHeld")]
     [InlineData("Sprites/UI/Video")]
     [InlineData("Sprites/UI/Pause")]
     [InlineData("Sprites/UI/Timer")]

@@ -47,7 +47,7 @@ public sealed class LifecycleTests
         using var f = Fixture();
         f.gm.Custom_Play_Mode();
         f.host.Step();
-        f.gm.Show_Tost("Not Enough Gemes");
+        f.gm.Show_Tost("Not Enough Gems");
         f.gm.Game_Over();
 
         Assert.True(f.data.is_GameOver);

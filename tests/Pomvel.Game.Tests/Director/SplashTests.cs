@@ -4,7 +4,6 @@ using Pomvel.Game.Content.Art;
 using Pomvel.Game.Content.Scene;
 using Pomvel.Game.Director;
 using Pomvel.Game.Screens;
-using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Tests.Director;
 
@@ -93,25 +92,25 @@ public sealed class LoadingBehindTheSplashTests
         Assert.Empty(f.host.errors);
     }
 
-    /// <summary>The equipped blade goes into its holder a second after the game starts. A splash that carried on
-    /// from the first one shows the home screen earlier than that, and the home screen's opening cancels the
-    /// director's waiting calls: the blade must still arrive, or its trail is missing and no swipe cuts.</summary>
     [Theory]
-    [InlineData(0f)]
+    [InlineData(0.1f)]
     [InlineData(0.3f)]
     [InlineData(1.8f)]
     [InlineData(4.0f)]
-    public void The_equipped_blade_is_in_hand_once_the_splash_is_gone(float firstSplash)
+    public void However_long_the_first_splash_the_blade_is_equipped_and_the_classic_fruit_starts_a_game(float firstSplash)
     {
-        using var f = new DirectorFixture(skipSplash: false, firstSplashSeconds: firstSplash > 0f ? firstSplash : null);
-        GameManager gm = f.gm;
-        for (float t = 0f; t < 4f && GameManager.Alive(gm.splashScreen); t += f.host.stepSeconds) f.host.Step();
-        Assert.False(GameManager.Alive(gm.splashScreen), "the splash never left");
-        f.host.Run(1.5f);
-        Assert.Equal(1, gm.blade!.transform.childCount);
-        GameObject held = gm.blade.transform.GetChild(0).gameObject;
-        Assert.Equal(f.data.selectedBladeName, held.name);
-        Assert.Same(held, BladeManager.inst!.bladeTrail);
+        // The home screen clears the director's pending calls when it opens; shown before the blade was put in its
+        // holder, it must not leave the player without a blade (nothing could be cut, no game started).
+        using var f = new DirectorFixture(skipSplash: false, firstSplashSeconds: firstSplash);
+        f.host.Run(3f);
+        Assert.True(f.gm.homeScreen!.activeSelf);
+        Assert.Equal(1, f.gm.blade!.transform.childCount);
+        Assert.Equal(f.data.selectedBladeName, f.gm.blade.transform.GetChild(0).gameObject.name);
+
+        System.Numerics.Vector2 at = Pomvel.Game.Content.Home.HomeTemplates.ModePositions[HomeScreenManager.ClassicButton];
+        f.host.Swipe(at - new System.Numerics.Vector2(230f, 0f), at + new System.Numerics.Vector2(230f, 0f), 0.1f);
+        f.host.Run(3f);
+        Assert.Contains(f.host.log, l => l.message == "Game: CustomMode starts.");
         Assert.Empty(f.host.errors);
     }
 

@@ -47,6 +47,11 @@ public sealed class BombTests
         Assert.True(apple.isDestroyed);
         GamePlayScreenManager play = f.gm.gamePanel!.GetComponent<GamePlayScreenManager>()!;
         Assert.True(play.gameOverWhiteScreen!.activeSelf);
+        // The flash bursts out of the bomb, not out of the middle of the screen.
+        // (Measured from the camera at rest: it shakes while the flash shows.)
+        Vector3 fromCamera = (bomb.transform.position - CameraRest) * f.gm.mainCamera!.viewUnitsPerWorldUnit;
+        Vector2 origin = play.gameOverWhiteScreen.rectTransform!.anchoredPosition;
+        Assert.True(Vector2.Distance(new Vector2(fromCamera.X, fromCamera.Y), origin) < 1f, $"the flash bursts from {origin}");
 
         f.host.Run(0.85f); // under 2 s after the explosion: nothing has ended yet
         Assert.False(GameManager.Alive(f.gm.continuePanel));

@@ -99,7 +99,7 @@ public sealed class HomeMenuTests
         f.host.Step();
         ItemLockedPopup popup = f.gm.itemLockedPopup!.GetComponent<ItemLockedPopup>()!;
         Assert.Equal("1000", popup.unlockBtnText!.text);
-        Assert.Equal("This mode unlock at <color=#783120>level 4</color>\n<B>OR</B>\nSpend gems to unlock mode.", popup.instructionText!.text);
+        Assert.Equal("This mode unlocks at <color=#783120>level 4</color>\n<B>OR</B>\nSpend gems to unlock mode.", popup.instructionText!.text);
         // The pop-up keeps the blade off the menu.
         Assert.False(f.Sliceable(0));
         Assert.False(f.Sliceable(1));
@@ -132,7 +132,7 @@ public sealed class HomeMenuTests
         Assert.Equal(1799, f.data.totalGemes);
         Assert.False(f.data.is_OneshotMode_Unlocked);
         Assert.True(GameManager.Alive(f.gm.itemLockedPopup));
-        Assert.Equal("Not Enough Gemes", f.gm.tostPanel!.GetComponent<Tostscript>()!.toastText!.text);
+        Assert.Equal("Not Enough Gems", f.gm.tostPanel!.GetComponent<Tostscript>()!.toastText!.text);
     }
 
     [Fact]
@@ -159,6 +159,24 @@ public sealed class HomeMenuTests
         Assert.True(f.Sliceable(0));
         Assert.False(f.Sliceable(1));
 
+        // The dim, centred on the melon, reaches past every corner of the view and leaves its window round it; the
+        // sweeping hand (turned 15°) keeps above the CLASSIC caption.
+        System.Numerics.Vector2 melon = Pomvel.Game.Content.Home.HomeTemplates.ModePositions[0];
+        RectTransform dim = f.home.homeScreenTutorialPanel!.transform.Find("Dim")!.gameObject.rectTransform!;
+        Assert.Equal(melon, dim.anchoredPosition);
+        Assert.True(dim.sizeDelta.X / 2f >= 540f + MathF.Abs(melon.X) && dim.sizeDelta.Y / 2f >= 960f + MathF.Abs(melon.Y));
+        RectTransform caption = f.Fruit(0)!.transform.parent!.Find("ModeLabel")!.gameObject.rectTransform!;
+        float captionTop = melon.Y + caption.anchoredPosition.Y + caption.sizeDelta.Y / 2f;
+        RectTransform handRect = hand.rectTransform!;
+        float turnedHalfHeight = handRect.sizeDelta.Y / 2f * MathF.Cos(15f * MathF.PI / 180f) + handRect.sizeDelta.X / 2f * MathF.Sin(15f * MathF.PI / 180f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 90; i++)
+        {
+            f.host.Step();
+            lowest = MathF.Min(lowest, handRect.anchoredPosition.Y - turnedHalfHeight);
+        }
+        Assert.True(lowest > captionTop, $"the hand reaches down to {lowest}, over the caption from {captionTop}");
+
         // The back key waits for the fruit.
         f.host.PressKey(KeyCode.Escape);
         Assert.False(GameManager.Alive(f.gm.exitPanel));
@@ -169,6 +187,20 @@ public sealed class HomeMenuTests
         f.host.Run(0.6f);
         Assert.False(GameManager.Alive(f.home.homeScreenTutorialPanel));
         Assert.Equal(SelectMode.CustomMode, f.data.selectedGameMode);
+    }
+
+    [Fact]
+    public void An_unlocked_mode_cut_during_the_first_visit_tutorial_takes_the_overlay_away_from_the_game()
+    {
+        using var f = new HomeFixture(tutorialSeen: false, profile: d => d.is_PipelineMode_Unlocked = true);
+        Assert.True(GameManager.Alive(f.home.homeScreenTutorialPanel));
+        Assert.True(f.Sliceable(2));
+
+        f.Swipe_Through(2);
+        f.host.Run(1.5f);
+        Assert.Equal(SelectMode.PipeLineMode, f.data.selectedGameMode);
+        Assert.False(GameManager.Alive(f.home.homeScreenTutorialPanel));
+        Assert.True(f.data.isTutorialShowed("home", false));
     }
 
     [Fact]

@@ -83,7 +83,11 @@ public sealed class PowerFruitTests
         Assert.False(time.IsInvoking(nameof(TimeModeControll.Tock_Sound)));
 
         // The reduction due at 10 s into the game falls inside the freeze and is skipped.
-        f.host.Run(seconds - 0.2f);
+        f.host.Run(1f);
+        // The clock itself looks frozen: icon and figures icy blue.
+        Assert.Equal(GamePlayScreenManager.FrozenClockColour, screen.timeIcon!.color);
+        Assert.Equal(GamePlayScreenManager.FrozenClockColour, screen.timeText!.color);
+        f.host.Run(seconds - 1.2f);
         Assert.Equal(frozenAt, time.totalTime);
         Assert.Equal(min, time.min_Time_Mode_Spawn_Time);
         Assert.True(screen.is_Time_Freeze);
@@ -96,6 +100,7 @@ public sealed class PowerFruitTests
         Assert.True(time.IsInvoking(nameof(TimeModeControll.Tick_Sound)));
         f.host.Run(2f);
         Assert.Equal(frozenAt - 3, time.totalTime);
+        Assert.Equal(Color.white, screen.timeIcon!.color);
     }
 
     [Fact]

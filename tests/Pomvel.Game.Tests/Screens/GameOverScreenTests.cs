@@ -28,6 +28,25 @@ public sealed class GameOverScreenTests
         Assert.Equal("Best : " + best.ToString("00"), screen.bestScoreText!.text);
     }
 
+    [Theory]
+    [InlineData(0, "Try Again!")]
+    [InlineData(3, "Good Job!")]
+    public void A_one_shot_header_follows_the_tasks_done_not_the_points(int tasks, string header)
+    {
+        using var f = new ScreenFixture();
+        f.data.selectedGameMode = SelectMode.OneShotMode;
+        // Points and best as a points game would see them: that alone would read "New Best!".
+        f.data.score = 5;
+        f.data.bestScore = 0;
+        f.data.taskCompleteCount = tasks;
+        f.gm.ShowGameOverScreen();
+        f.host.Step();
+
+        GameOverScreenControll screen = f.gameOver!;
+        Assert.Equal(header, screen.headerText!.text);
+        Assert.Equal("Task : " + tasks, screen.bestScoreText!.text);
+    }
+
     [Fact]
     public void One_shot_lines_show_the_stage_with_two_digits_and_the_tasks_done()
     {

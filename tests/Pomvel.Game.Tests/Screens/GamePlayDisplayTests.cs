@@ -169,8 +169,10 @@ public sealed class GamePlayDisplayTests
         using var f = new ScreenFixture();
         Start(f, SelectMode.CustomMode);
         GamePlayScreenManager s = f.play!;
+        s.flashOrigin = new Vector2(-300f, 500f); // where the bomb went off
         s.Enable_WhiteScreenAtGameOver();
         Assert.Equal(Vector3.Zero, s.gameOverWhiteScreen!.transform.localScale);
+        Assert.Equal(new Vector2(-300f, 500f), s.gameOverWhiteScreen.rectTransform!.anchoredPosition);
         Assert.Equal(18f, f.gm.canvas!.planeDistance);
         f.host.Run(0.35f);
         Assert.Equal(2f, s.gameOverWhiteScreen.transform.localScale.X, 2);

@@ -23,7 +23,7 @@ public sealed class OverlaysSmallScreensTests
     {
         using var f = new HomeFixture();
         ExitScreenControl exit = Press_Back(f);
-        Assert.Equal("Are you sure you want to exit from this game?", exit.exitText!.text);
+        Assert.Equal("Are you sure you want to exit the game?", exit.exitText!.text);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(f.data.is_Game_Pause);
 

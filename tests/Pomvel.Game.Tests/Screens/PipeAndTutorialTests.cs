@@ -33,6 +33,57 @@ public sealed class PipeAndTutorialTests
     }
 
     [Fact]
+    public void Pipeline_marks_its_five_slots_and_the_backing_warns_from_the_last_free_one()
+    {
+        using var f = new ScreenFixture();
+        f.data.isTutorialShowed("pipeline", true);
+        f.gm.PipeLine_Play_Mode();
+        f.host.Step();
+        GamePlayScreenManager s = f.play!;
+        s.CancelInvoke();
+        Transform slots = s.fruitPipeline!.transform.parent!.Find("FruitPipelineSlots")!;
+        PipeSlotsView view = slots.gameObject.GetComponent<PipeSlotsView>()!;
+        Assert.Equal(1 + GamePlayScreenManager.PipeLineCapacity, slots.childCount);
+        // The slot marks sit before the pipe, so the pictures draw over them.
+        Assert.True(slots.GetSiblingIndex() < s.fruitPipeline.transform.GetSiblingIndex());
+
+        float[] warmth = new float[GamePlayScreenManager.PipeLineCapacity + 1];
+        for (int pictures = 0; pictures <= GamePlayScreenManager.PipeLineCapacity; pictures++)
+        {
+            while (s.fruitPipeline.transform.childCount < pictures) s.Instantiate_FruitImage_In_FruitPipe_For_PipelineMode();
+            f.host.Step();
+            Assert.True(slots.GetChild(1).gameObject.activeSelf);
+            Color c = view.backing!.color;
+            warmth[pictures] = c.r - c.b;
+            // The last free place's own mark glows red exactly when it is the only one left.
+            Color last = slots.Find("Slot" + (GamePlayScreenManager.PipeLineCapacity - 1))!.gameObject.GetComponent<Pomvel.Engine.UI.Image>()!.color;
+            Assert.Equal(pictures == GamePlayScreenManager.PipeLineCapacity - 1, last.g < 0.5f);
+        }
+        Assert.Equal(warmth[0], warmth[3]);
+        Assert.True(warmth[4] > warmth[3] + 0.3f, "no warning when one place is left");
+        Assert.True(warmth[5] > warmth[3] + 0.3f, "no warning with the pipe full");
+
+        // The marks go with the pipe.
+        s.fruitPipeline.SetActive(false);
+        f.host.Step();
+        Assert.False(slots.GetChild(1).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void One_shot_pipe_shows_the_slot_marks_without_the_capacity_warning()
+    {
+        using var f = new ScreenFixture();
+        f.data.isTutorialShowed("oneshot", true);
+        f.gm.OneShot_Play_Mode();
+        f.host.Run(3f);
+        GamePlayScreenManager s = f.play!;
+        Transform slots = s.fruitPipeline!.transform.parent!.Find("FruitPipelineSlots")!;
+        PipeSlotsView view = slots.gameObject.GetComponent<PipeSlotsView>()!;
+        Assert.True(slots.GetChild(1).gameObject.activeSelf);
+        Assert.Equal(view.normalColour, view.backing!.color);
+    }
+
+    [Fact]
     public void First_pipeline_play_holds_the_throws_until_the_tutorial_is_closed()
     {
         using var f = new ScreenFixture();
@@ -100,5 +151,28 @@ public sealed class PipeAndTutorialTests
             }
         }
         finally { host.Dispose(); }
+    }
+
+    [Fact]
+    public void Tutorial_texts_keep_their_own_line_breaks_within_the_panels()
+    {
+        foreach (Func<GameObject> build in new Func<GameObject>[] { Pomvel.Game.Content.Screens.TutorialTemplates.Build_PipeLine_Tutorial, Pomvel.Game.Content.Screens.TutorialTemplates.Build_OneShot_Tutorial })
+        {
+            using var f = new ScreenFixture();
+            GameObject tutorial = build();
+            string path = tutorial.name;
+            foreach (Pomvel.Engine.UI.Text body in tutorial.GetComponentsInChildren<Pomvel.Engine.UI.Text>(true))
+            {
+                if (body.gameObject.name != "Body") continue;
+                float box = body.rectTransform!.rect.size.X;
+                foreach (string line in body.text.Split('\n'))
+                {
+                    var one = new Pomvel.Engine.UI.Text { text = line, fontSize = body.fontSize };
+                    Assert.True(ViewGeometry.Text_Width(one) <= box, $"\"{line}\" would wrap in a box of {box:0}");
+                }
+                Assert.True(body.text.Split('\n').Length * body.fontSize * 1.15f <= body.rectTransform.rect.size.Y, $"{path}: the text is taller than its box");
+            }
+            Pomvel.Engine.Object.DestroyImmediate(tutorial);
+        }
     }
 }

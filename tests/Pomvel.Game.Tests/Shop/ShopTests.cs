@@ -1,3 +1,5 @@
+using Pomvel.Engine;
+using Pomvel.Engine.UI;
 using Pomvel.Game.Ads;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Shop;
@@ -154,7 +156,7 @@ public sealed class ShopTests
         f.host.Run(0.1f);
         f.dealPopUp!.Buy_Button();
         Assert.Equal(DailyDealPurchasePopUpHandler.NotEnoughGemsMessage, f.toast);
-        Assert.Equal("Not Enough Gemes", f.toast);
+        Assert.Equal("Not Enough Gems", f.toast);
         Assert.NotNull(f.dealPopUp);
         Assert.Equal((0, false), (f.data.totalGemes, f.Slot(2).isClaimed));
     }
@@ -201,5 +203,42 @@ public sealed class ShopTests
         Assert.Null(((SimulatedAdClient)AdsManager.inst!.adClient!).showing);
         f.Watch_Video_To_The_End();
         Assert.Equal(gems + perVideo, f.data.totalGemes);
+    }
+
+    [Fact]
+    public void Locked_deal_captions_fit_their_buttons()
+    {
+        using var f = new ShopFixture(Morning, d => { d.levelNumber = 1; d.totalGemes = 0; });
+        f.Open_Shop();
+        foreach (string name in new[] { "StrawberryBlastFruit", "KiwiBlastFruit", "AppleTime", "BombDeflect" })
+        {
+            Text caption = f.Card(name).claimText!;
+            float strip = caption.transform.parent!.gameObject.rectTransform!.rect.size.X;
+            Assert.Equal("Coming Soon", caption.text);
+            Assert.True(Pomvel.Game.Tests.Screens.ViewGeometry.Text_Width(caption) <= strip - 24f,
+                $"{name}: \"{caption.text}\" is {Pomvel.Game.Tests.Screens.ViewGeometry.Text_Width(caption):0} wide on a strip of {strip:0}");
+        }
+
+        f.Card("BombDeflect").On_Select();
+        f.host.Run(0.1f);
+        Text buy = f.dealPopUp!.buyText!;
+        RectTransform button = buy.transform.parent!.gameObject.rectTransform!;
+        Assert.True(Pomvel.Game.Tests.Screens.ViewGeometry.Text_Width(buy) <= button.rect.size.X - 40f);
+    }
+
+    [Fact]
+    public void A_refused_purchase_says_so_in_a_toast_clear_of_the_button_just_pressed()
+    {
+        using var f = new ShopFixture(Morning, d => { d.levelNumber = 3; d.totalGemes = 0; });
+        f.Open_Shop();
+        f.Card("StrawberryBlastFruit").On_Select();
+        f.host.Run(0.1f);
+        RectTransform button = f.dealPopUp!.buyText!.transform.parent!.gameObject.rectTransform!;
+        f.dealPopUp.Buy_Button();
+        f.host.Step();
+        Assert.Equal("Not Enough Gems", f.toast);
+        Rect toast = Pomvel.Game.Tests.Screens.ViewGeometry.Bounds(f.gm.tostPanel!.rectTransform!);
+        Assert.False(Pomvel.Game.Tests.Screens.ViewGeometry.Overlap(toast, Pomvel.Game.Tests.Screens.ViewGeometry.Bounds(button)),
+            "the toast covers the buy button");
     }
 }

@@ -48,6 +48,47 @@ public sealed class CutTests
     }
 
     [Fact]
+    public void A_critical_cut_bursts_bigger_and_flashes_behind_its_text_for_a_moment()
+    {
+        using var f = new GameFixture(seed: 21);
+        GameObject plain = Apple_At_Its_Peak(f);
+        Vector3 at = plain.transform.position;
+        f.Swipe(new Vector2(at.X - 1.5f, at.Y), new Vector2(at.X + 1.5f, at.Y), 0.1f);
+        Pomvel.Engine.Rendering.ParticleRange plainSpeed = f.container.gameObject.GetComponentsInChildren<FruitParticleControll>()[0]
+            .gameObject.GetComponent<Pomvel.Engine.Rendering.ParticleSystem>()!.main.startSpeed;
+        f.host.Run(1.6f);
+
+        f.data.is_Cutted_Fruit_Will_Criticle = true;
+        GameObject apple = f.Throw(0, 1);
+        Rigidbody2D rb = apple.GetComponent<Rigidbody2D>()!;
+        for (int i = 0; i < 200 && rb.velocity.Y > 0.5f; i++) f.host.Step();
+        at = apple.transform.position;
+        f.Swipe(new Vector2(at.X - 1.5f, at.Y), new Vector2(at.X + 1.5f, at.Y), 0.1f);
+
+        var bursts = f.container.gameObject.GetComponentsInChildren<FruitParticleControll>();
+        Pomvel.Engine.Rendering.ParticleRange speed = bursts[^1].gameObject.GetComponent<Pomvel.Engine.Rendering.ParticleSystem>()!.main.startSpeed;
+        Assert.True(speed.max > plainSpeed.max * 1.5f, $"critical burst speed {speed}, plain {plainSpeed}");
+
+        Transform screens = f.gm.screenParent!;
+        Transform? flash = null, text = null;
+        for (int i = 0; i < screens.childCount; i++)
+        {
+            string n = screens.GetChild(i).gameObject.name;
+            if (n == "CriticleFlash") flash = screens.GetChild(i);
+            else if (n.StartsWith("CriticleText", StringComparison.Ordinal)) text = screens.GetChild(i);
+        }
+        Assert.NotNull(flash);
+        Assert.NotNull(text);
+        // Under the text, and on the same spot.
+        Assert.True(flash!.GetSiblingIndex() < text!.GetSiblingIndex());
+        Vector2 textAt = text.gameObject.rectTransform!.anchoredPosition, flashAt = flash.gameObject.rectTransform!.anchoredPosition;
+        Assert.Equal(textAt.X, flashAt.X, 1);
+        Assert.InRange(textAt.Y - flashAt.Y, 0f, 90f); // the text has begun to rise from the flash's spot
+        f.host.Run(0.4f);
+        Assert.True(flash.gameObject.isDestroyed, "the flash lingers");
+    }
+
+    [Fact]
     public void The_halves_fly_apart_across_the_swipe_and_the_splash_fades_away_in_about_six_seconds()
     {
         using var f = new GameFixture(seed: 22);

@@ -72,27 +72,28 @@ public static class ArmoryTemplates
 
     private static void Build_Tabs(Transform parent, ArmoryScreenManager screen)
     {
-        Build_Tab(parent, "BladeShopButton", "BLADES", HomeIcons.Get("Armory"), BladeTabPosition, screen.Blade_ShopButton, out GameObject bladeOverlay);
+        Build_Tab(parent, "BladeShopButton", "BLADES", HomeIcons.Get("Armory"), 56f, BladeTabPosition, screen.Blade_ShopButton, out GameObject bladeOverlay);
         screen.bladeButtonOverLayImageObj = bladeOverlay;
-        Build_Tab(parent, "BackGroundShopButton", "BACKGROUNDS", null, BackGroundTabPosition, screen.BackGround_ShopButton, out GameObject bgOverlay);
+        Build_Tab(parent, "BackGroundShopButton", "BACKGROUNDS", HomeIcons.Get("Scenery"), 44f, BackGroundTabPosition, screen.BackGround_ShopButton, out GameObject bgOverlay);
         screen.backGroundButtonOverlayImageObj = bgOverlay;
     }
 
-    /// <summary>A tab button whose overlay dims it while the other tab is current.</summary>
-    private static GameObject Build_Tab(Transform parent, string name, string caption, Sprite? glyph, Vector2 position, Action onClick, out GameObject overlay)
+    /// <summary>A tab button whose overlay dims its face while the other tab is current; the glyph and caption sit
+    /// over the overlay, so an inactive tab still reads clearly (cream on dark).</summary>
+    private static GameObject Build_Tab(Transform parent, string name, string caption, Sprite? glyph, float fontSize, Vector2 position, Action onClick, out GameObject overlay)
     {
         var size = new Vector2(470f, 140f);
         Button tab = ArmoryKit.Face_Button(parent, name, "ButtonOrange", position, size, onClick);
+        Image dim = ArmoryKit.Picture(tab.transform, "Overlay", ArmoryKit.Piece("ButtonGrey"), Vector2.Zero, size, new Color(0.25f, 0.2f, 0.32f, 0.85f));
+        overlay = dim.gameObject;
+        overlay.SetActive(false);
         float textX = 0f;
         if (glyph != null)
         {
-            ArmoryKit.Picture(tab.transform, "Glyph", glyph, new Vector2(-150f, 6f), new Vector2(76f, 76f));
+            ArmoryKit.Picture(tab.transform, "Glyph", glyph, new Vector2(-165f, 6f), new Vector2(76f, 76f));
             textX = 40f;
         }
-        ArmoryKit.Line(tab.transform, "Caption", caption, new Vector2(textX, 6f), new Vector2(400f, 100f), 56f);
-        Image dim = ArmoryKit.Picture(tab.transform, "Overlay", ArmoryKit.Piece("ButtonGrey"), Vector2.Zero, size, new Color(0.25f, 0.2f, 0.32f, 0.72f));
-        overlay = dim.gameObject;
-        overlay.SetActive(false);
+        ArmoryKit.Line(tab.transform, "Caption", caption, new Vector2(textX, 6f), new Vector2(340f, 100f), fontSize);
         return tab.gameObject;
     }
 

@@ -27,6 +27,7 @@ public static class ArtPaths
     public const string Splash = "Sprites/Splash/";
     public const string Effects = "Sprites/Effects/";
     public const string CutFlash = Effects + "CutFlash";
+    public const string FlashBurst = Effects + "FlashBurst";
     public const string SoftDot = Effects + "SoftDot";
     public const string Droplet = Effects + "Droplet";
     public const string Spark = Effects + "Spark";

@@ -21,7 +21,8 @@ internal static partial class BackgroundArt
     private static void WinterCabin(SKCanvas c, float w, float h)
     {
         Sky(c, w, h, 0.7f, Hex(0x1A2A5A), Hex(0x4A6AA0), Hex(0x9AB8E0));
-        using (var moon = Fill(Hex(0xF8F8E0))) c.DrawCircle(w * 0.2f, h * 0.12f, 40, moon);
+        // The moon hangs right of the pipe, under the lives and the clock: the top-left corner is the score's.
+        using (var moon = Fill(Hex(0xF8F8E0))) c.DrawCircle(w * 0.84f, h * 0.2f, 40, moon);
         Hills(c, w, h, h * 0.62f, 40, 0.7f, 1f, Hex(0xE8F4FF), Hex(0xB0C8E8));
         // Pines.
         for (int i = 0; i < 7; i++)

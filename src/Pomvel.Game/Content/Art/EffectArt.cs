@@ -28,6 +28,7 @@ internal static class EffectArt
         }
         // The game stretches the flash to (0.8, 7) along the cut, so the base picture is small: 0.25 × 0.4 units.
         list.Add(new Picture { path = ArtPaths.CutFlash, width = 32, height = 52, atlas = "Effects", trim = false, paint = CutFlash });
+        list.Add(new Picture { path = ArtPaths.FlashBurst, width = 256, height = 256, atlas = "Effects", trim = false, paint = FlashBurst });
         list.Add(new Picture { path = ArtPaths.SoftDot, width = 32, height = 32, atlas = "Effects", trim = false, pixelsPerUnit = 128f, paint = SoftDot });
         list.Add(new Picture { path = ArtPaths.Droplet, width = 32, height = 48, atlas = "Effects", trim = false, paint = Droplet });
         list.Add(new Picture { path = ArtPaths.Spark, width = 48, height = 48, atlas = "Effects", trim = false, paint = c => Sparkle(c, 48, SKColors.White) });
@@ -90,6 +91,15 @@ internal static class EffectArt
         lens.MoveTo(24, 2); lens.QuadTo(40, 48, 24, 94); lens.QuadTo(8, 48, 24, 2); lens.Close();
         using var core = Fill(SKColors.White);
         c.DrawPath(lens, core);
+    }
+
+    /// <summary>The bomb's white flash: a disc solid white over most of its radius with a soft rim, so that as it
+    /// grows from the bomb it reads as a burst of light, never as a hard-edged card.</summary>
+    private static void FlashBurst(SKCanvas c)
+    {
+        var white = SKColors.White;
+        using var p = Radial(new SKPoint(128, 128), 128, new[] { white, white, white.WithAlpha(210), white.WithAlpha(0) }, new[] { 0f, 0.6f, 0.8f, 1f });
+        c.DrawCircle(128, 128, 128, p);
     }
 
     private static void SoftDot(SKCanvas c)

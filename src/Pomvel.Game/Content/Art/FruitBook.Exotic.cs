@@ -53,7 +53,7 @@ internal static partial class FruitBook
             name = "Papaya", size = 1.45f, light = Hex(0xFFD26A), mid = Hex(0xF08A2A), dark = Hex(0x6A8A20),
             shape = r => S.Pear(r, 0.25f), rind = 0.07f,
             skin = (c, r) => { using var g = Linear(new SKPoint(0, -r), new SKPoint(0, r * 0.2f), new[] { Hex(0x8AB830, 200), Hex(0x8AB830, 0) }); c.DrawRect(-r, -r * 1.2f, r * 2, r * 1.4f, g); },
-            top = (c, r) => Stem(c, 0, -r * 1.05f, r * 0.14f, r * 0.07f, 0, Hex(0x6A7A20)),
+            top = (c, r) => Stem(c, 0, -r * (S.PearTop - 0.04f), r * 0.2f, r * 0.07f, 0, Hex(0x6A7A20)),
             fleshRim = Hex(0xFFB060), flesh = Hex(0xFF7A3A), fleshCentre = Hex(0xFFA060),
             fleshDetail = (c, r) => D.Cavity(c, r, Hex(0xE85A2A), Hex(0x1A1010), 0.3f, 0.55f, 22, r * 0.05f), juice = Hex(0xFF8040),
         });
@@ -80,7 +80,7 @@ internal static partial class FruitBook
             name = "Guava", size = 1.2f, light = Hex(0xEAFF9A), mid = Hex(0x9AD040), dark = Hex(0x4A7A18),
             shape = r => S.Pear(r, 0.18f),
             skin = (c, r) => D.Speckles(c, r, Hex(0x5A8A20, 90), 40, r * 0.025f, 0.85f, 1.1f),
-            top = (c, r) => { using var n = Fill(Hex(0x4A3A18)); c.DrawCircle(0, -r * 1.0f, r * 0.06f, n); },
+            top = (c, r) => { using var n = Fill(Hex(0x4A3A18)); c.DrawCircle(0, -r * (S.PearTop + 0.02f), r * 0.06f, n); },
             fleshRim = Hex(0xFFE8D0), flesh = Hex(0xFF7A8A), fleshCentre = Hex(0xFFA0A8),
             fleshDetail = (c, r) => D.Seeds(c, r, Hex(0xFFF0D8), 30, r * 0.035f, 0.45f, 1.1f), juice = Hex(0xFF8A98),
         });
@@ -128,7 +128,7 @@ internal static partial class FruitBook
                 c.DrawRect(-r, -r * 1.2f, r * 2, r * 1.2f, neck);
                 D.Speckles(c, r, Hex(0xE0B0F0, 90), 40, r * 0.02f, 0.8f, 1.1f);
             },
-            top = (c, r) => Stem(c, 0, -r * 1.02f, r * 0.22f, r * 0.09f, r * 0.06f, Hex(0x6A7A30)),
+            top = (c, r) => Stem(c, 0, -r * (S.PearTop - 0.04f), r * 0.28f, r * 0.09f, r * 0.06f, Hex(0x6A7A30)),
             fleshRim = Hex(0xF4E8C8), flesh = Hex(0xE8485A), fleshCentre = Hex(0xFFC8A0),
             fleshDetail = (c, r) =>
             {
@@ -193,7 +193,7 @@ internal static partial class FruitBook
                 using var blush = Radial(new SKPoint(r * 0.35f, r * 0.3f), r * 0.6f, new[] { Hex(0xF0803A, 110), Hex(0xF0803A, 0) });
                 c.DrawCircle(r * 0.35f, r * 0.3f, r * 0.6f, blush);
             },
-            top = (c, r) => { Stem(c, 0, -r * 1.0f, r * 0.3f, r * 0.06f, r * 0.12f, StemBrown); Leaf(c, r * 0.06f, -r * 1.15f, r * 0.38f, r * 0.15f, -20f, LeafGreen, r * 0.03f); },
+            top = (c, r) => { Stem(c, 0, -r * (S.PearTop - 0.04f), r * 0.4f, r * 0.06f, r * 0.12f, StemBrown); Leaf(c, r * 0.06f, -r * 1.1f, r * 0.38f, r * 0.15f, -20f, LeafGreen, r * 0.03f); },
             fleshRim = Hex(0xF8FAD8), flesh = Hex(0xFAF6DA), fleshCentre = Hex(0xFFFFF2),
             fleshDetail = (c, r) => { c.Save(); c.Translate(0, r * 0.3f); D.Core(c, r, Hex(0xE0DA9A), Pip); c.Restore(); },
             juice = Hex(0xF0F0B8),

@@ -96,7 +96,8 @@ internal static partial class FruitBook
         });
         l.Add(new FruitRecipe
         {
-            name = "Kiwi", size = 1.15f, light = Hex(0xC89A62), mid = Hex(0x8E6232), dark = Hex(0x4E3216), iconShowsCutFace = true,
+            // Brown skins are lifted and ringed in pale tan so they stand out on the dark backgrounds (Lava Cave, Night Market).
+            name = "Kiwi", size = 1.15f, light = Hex(0xDCB47A), mid = Hex(0xA87E48), dark = Hex(0x624424), outline = Hex(0xF0D8A8), iconShowsCutFace = true,
             shape = r => S.Egg(r, 1.04f, 0.9f), gloss = 0.25f, rind = 0.035f,
             skin = (c, r) =>
             {
@@ -196,7 +197,8 @@ internal static partial class FruitBook
         });
         l.Add(new FruitRecipe
         {
-            name = "Coconut", size = 1.3f, light = Hex(0xB07A4A), mid = Hex(0x6E4422), dark = Hex(0x38200E),
+            // Lifted and ringed in pale tan like the kiwi, for the dark backgrounds.
+            name = "Coconut", size = 1.3f, light = Hex(0xCC9460), mid = Hex(0x8C5A30), dark = Hex(0x4C2C14), outline = Hex(0xECCC9C),
             shape = r => S.Round(r, 0.98f, 1f, 0.01f), rind = 0.14f, gloss = 0.3f,
             skin = (c, r) =>
             {

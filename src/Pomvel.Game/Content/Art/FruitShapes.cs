@@ -29,6 +29,10 @@ internal static class FruitShapes
         => Paint.Polar(a => r * (0.8f + 0.16f * MathF.Cos(a) * MathF.Cos(a) + 0.16f * (Bump(a, 0f, 0.16f) + Bump(a, MathF.PI, 0.16f))), 1.05f, 0.92f);
 
     /// <summary>A tall oval, narrower at the top: pear, papaya, fig.</summary>
+    /// <summary>How far above the middle a pear shape's top lies, as a share of r: a stem or nub set at or just
+    /// under it grows out of the fruit instead of floating above it.</summary>
+    public const float PearTop = 0.88f;
+
     public static SKPath Pear(float r, float neck = 0.35f)
         => Paint.Polar(a =>
         {

@@ -65,8 +65,16 @@ internal static partial class UiArt
 
     private static void Cross(SKCanvas c, float w, SKColor light, SKColor mid, SKColor dark)
     {
+        using SKPath union = Cross_Path(w, w * 0.36f, w * 0.13f);
+        Body(c, union, light, mid, dark, dark, w * 0.05f, null, 0.5f);
+    }
+
+    /// <summary>The two bars of a cross as one outline, <paramref name="a"/> long and <paramref name="t"/> thick
+    /// (half sizes), centred in a square of side <paramref name="w"/>.</summary>
+    private static SKPath Cross_Path(float w, float a, float t)
+    {
+        float m = w / 2;
         using var x = new SKPath();
-        float m = w / 2, a = w * 0.36f, t = w * 0.13f;
         for (int i = 0; i < 2; i++)
         {
             using var bar = new SKPath();
@@ -74,8 +82,17 @@ internal static partial class UiArt
             bar.Transform(SKMatrix.CreateRotationDegrees(i == 0 ? 45 : -45, m, m));
             x.AddPath(bar);
         }
-        using var union = x.Simplify() ?? new SKPath(x);
-        Body(c, union, light, mid, dark, dark, w * 0.05f, null, 0.5f);
+        return x.Simplify() ?? new SKPath(x);
+    }
+
+    /// <summary>A thin cross in outline only: a faint cream fill, a white rim and a soft dark edge under it so it
+    /// reads on light and dark backgrounds alike.</summary>
+    private static void Outlined_Cross(SKCanvas c, float w)
+    {
+        using SKPath cross = Cross_Path(w, w * 0.33f, w * 0.1f);
+        using (var shadow = Stroke(Hex(0x2A1A10, 110), w * 0.07f)) c.DrawPath(cross, shadow);
+        using (var fill = Fill(Hex(0xFFF4E0, 70))) c.DrawPath(cross, fill);
+        using (var rim = Stroke(Hex(0xFFF8EC, 235), w * 0.035f)) c.DrawPath(cross, rim);
     }
 
     private static void Padlock(SKCanvas c, float w)

@@ -36,7 +36,11 @@ internal static partial class UiArt
         Piece(list, "LevelBarFill", 256, 48, (c, w, h) => Bar(c, w, h, Hex(0xFFE04A), Hex(0xF09A1A), false), new Vector4(24, 0, 24, 0));
         Piece(list, "Gem", 128, 128, (c, w, h) => Gem(c, w));
         Piece(list, "LifeCross", 112, 112, (c, w, h) => Cross(c, w, Hex(0xFF6A6A), Hex(0xE0102A), Hex(0x7A0A14)));
-        Piece(list, "LifeCrossEmpty", 112, 112, (c, w, h) => Cross(c, w, Hex(0xFFFFFF, 120), Hex(0xE8E8F0, 90), Hex(0x3A3A4A, 150)));
+        // A life still held is a pale outlined cross: it shows the slot without reading as a strike.
+        Piece(list, "LifeCrossHeld", 112, 112, (c, w, h) => Outlined_Cross(c, w));
+        // A dim with a soft round window in the middle, opaque out to the corners (tinted in use). Drawn 2400 units
+        // wide, the window is clear to a radius of about 180 and dark from about 245.
+        Piece(list, "SpotlightDim", 384, 384, (c, w, h) => { var white = SKColors.White; using var p = Radial(new SKPoint(w / 2, h / 2), w / 2, new[] { white.WithAlpha(0), white.WithAlpha(0), white }, new[] { 0f, 0.15f, 0.205f }); c.DrawRect(0, 0, w, h, p); });
         Piece(list, "Padlock", 128, 128, (c, w, h) => Padlock(c, w));
         Piece(list, "Video", 128, 128, (c, w, h) => Video(c, w));
         Piece(list, "Pause", 128, 128, (c, w, h) => { RoundButton(c, w, Hex(0x8AD8FF), Hex(0x2A8AE0), Hex(0x0A3A8A)); using var f = Fill(SKColors.White); c.DrawRoundRect(new SKRect(w * 0.34f, w * 0.3f, w * 0.45f, w * 0.68f), 4, 4, f); c.DrawRoundRect(new SKRect(w * 0.55f, w * 0.3f, w * 0.66f, w * 0.68f), 4, 4, f); });

@@ -50,6 +50,7 @@ public static class FruitTemplates
         var sr = fruit.AddComponent<SpriteRenderer>();
         sr.sprite = GameplayArt.Whole(name);
         sr.sortingOrder = SortingOrders.Fruit;
+        sr.flatTurnFloor = GameplayArt.FlatTurnFloor;
         fruit.AddComponent<Rigidbody2D>();
         fruit.AddComponent(new CircleCollider2D { radius = FruitRadius });
         var manager = fruit.AddComponent<FruitManager>();
@@ -80,6 +81,7 @@ public static class FruitTemplates
         var sr = half.AddComponent<SpriteRenderer>();
         sr.sprite = sprite;
         sr.sortingOrder = SortingOrders.Halves;
+        sr.flatTurnFloor = GameplayArt.FlatTurnFloor;
         half.AddComponent<Rigidbody2D>();
         half.AddComponent(new CircleCollider2D { radius = 0.3f });
         half.AddComponent<SliceControl>();

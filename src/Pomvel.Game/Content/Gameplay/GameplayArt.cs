@@ -15,6 +15,10 @@ public static class GameplayArt
     /// <summary>Splash pictures a splash chooses among; the fruit table's splash numbers index them (0..5).</summary>
     public const int SplashCount = EffectArt.SplashCount;
 
+    /// <summary>The fruit, halves and bombs are flat paintings: their tumbling turns about x and y are drawn as a
+    /// squash that keeps at least this share of the picture's width and height, never edge-on.</summary>
+    public const float FlatTurnFloor = 0.85f;
+
     public static Sprite? Whole(string fruit) => ArtKit.Get(ArtPaths.FruitWhole(fruit));
 
     /// <summary>The half painted below the cut line: pushed down, away from the cut.</summary>

@@ -64,6 +64,7 @@ public static class BlastFruitTemplates
         var sr = obj.AddComponent<SpriteRenderer>();
         sr.sprite = ArtKit.BlastFruit(deal);
         sr.sortingOrder = SortingOrders.Fruit;
+        sr.flatTurnFloor = GameplayArt.FlatTurnFloor;
         obj.AddComponent<Rigidbody2D>();
         obj.AddComponent(new CircleCollider2D { radius = FruitTemplates.FruitRadius });
 
@@ -76,6 +77,7 @@ public static class BlastFruitTemplates
         glowSr.color = new Color(Gold.r, Gold.g, Gold.b, 0.55f);
         glowSr.additive = true;
         glowSr.sortingOrder = SortingOrders.Fruit - 1;
+        glowSr.flatTurnFloor = GameplayArt.FlatTurnFloor;
 
         BlastFruitManager manager = obj.AddComponent<BlastFruitManager>();
         manager.fruitCutParticale = burst;

@@ -66,6 +66,7 @@ public static class BombTemplates
         var sr = bomb.AddComponent<SpriteRenderer>();
         sr.sprite = ArtKit.Get(ArtPaths.Bomb);
         sr.sortingOrder = SortingOrders.Fruit;
+        sr.flatTurnFloor = GameplayArt.FlatTurnFloor;
         bomb.AddComponent<Rigidbody2D>();
         bomb.AddComponent(new CircleCollider2D { radius = BombRadius });
         BombManager manager = bomb.AddComponent<BombManager>();

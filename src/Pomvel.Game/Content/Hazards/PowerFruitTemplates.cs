@@ -83,6 +83,7 @@ public static class PowerFruitTemplates
         var sr = fruit.AddComponent<SpriteRenderer>();
         sr.sprite = ArtKit.PowerFruit(art);
         sr.sortingOrder = SortingOrders.Fruit;
+        sr.flatTurnFloor = GameplayArt.FlatTurnFloor;
         fruit.AddComponent<Rigidbody2D>();
         fruit.AddComponent(new CircleCollider2D { radius = FruitTemplates.FruitRadius });
 
@@ -146,6 +147,7 @@ public static class PowerFruitTemplates
         var sr = half.AddComponent<SpriteRenderer>();
         sr.sprite = whole == null ? null : Half_Of(whole, upper);
         sr.sortingOrder = SortingOrders.Halves;
+        sr.flatTurnFloor = GameplayArt.FlatTurnFloor;
         half.AddComponent<Rigidbody2D>();
         half.AddComponent(new CircleCollider2D { radius = 0.3f });
         half.AddComponent<SliceControl>();

@@ -25,6 +25,7 @@ public static class HomeIcons
     {
         ("Armory", Sword), ("Shop", Cart), ("Settings", Gear), ("MoreGames", Grid), ("Share", ShareGlyph),
         ("Rate", StarGlyph), ("Mail", Mail), ("Privacy", Shield), ("Home", House), ("Retry", Retry),
+        ("Scenery", Scenery),
         (Ring, RingGlyph),
     };
 
@@ -192,6 +193,19 @@ public static class HomeIcons
         p.LineTo(w * 0.26f, w * 0.48f); p.LineTo(w * 0.14f, w * 0.48f); p.Close();
         using var f = White();
         c.DrawPath(p, f);
+    }
+
+    /// <summary>A framed picture of hills under a sun: the backgrounds.</summary>
+    private static void Scenery(SKCanvas c, float w)
+    {
+        using var frame = Line(w, 0.07f);
+        c.DrawRoundRect(new SKRect(w * 0.14f, w * 0.2f, w * 0.86f, w * 0.8f), w * 0.08f, w * 0.08f, frame);
+        using var f = White();
+        c.DrawCircle(w * 0.66f, w * 0.38f, w * 0.07f, f);
+        using var hills = new SKPath();
+        hills.MoveTo(w * 0.2f, w * 0.74f); hills.LineTo(w * 0.4f, w * 0.46f); hills.LineTo(w * 0.54f, w * 0.64f);
+        hills.LineTo(w * 0.64f, w * 0.54f); hills.LineTo(w * 0.8f, w * 0.74f); hills.Close();
+        c.DrawPath(hills, f);
     }
 
     private static void Retry(SKCanvas c, float w)

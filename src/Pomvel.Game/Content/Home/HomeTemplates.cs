@@ -105,24 +105,29 @@ public static class HomeTemplates
     private static GameObject Build_Tutorial()
     {
         GameObject root = UiKit.Stretch("HomeScreenTutorial", null);
-        Image dim = root.AddComponent<Image>();
-        dim.color = new Color(0.05f, 0.02f, 0.08f, 0.35f);
-        // The swipe must reach the blade and the fruit; the overlay itself catches nothing.
-        dim.raycastTarget = false;
         var tutorial = root.AddComponent<HomeScreenTutorialManage>();
+        Vector2 fruit = ModePositions[0];
+        // The swipe must reach the blade and the fruit; the dim itself catches nothing.
+        Image dim = UiKit.Image(root.transform, "Dim", ScreenKit.Piece("SpotlightDim"), fruit, new Vector2(TutorialDimSize, TutorialDimSize),
+            new Color(0.05f, 0.02f, 0.08f, 0.35f));
+        dim.raycastTarget = false;
 
         Image bubble = UiKit.Image(root.transform, "Bubble", ScreenKit.Piece("ToastBox"), new Vector2(0f, 335f), new Vector2(820f, 110f));
         bubble.raycastTarget = false;
         UiKit.Label(bubble.transform, "Text", "Swipe across the melon to play!", Vector2.Zero, new Vector2(780f, 90f), 48f);
 
-        Vector2 fruit = ModePositions[0];
-        Image hand = UiKit.Image(root.transform, "Hand", ScreenKit.Piece("Hand"), fruit + new Vector2(20f, -120f), new Vector2(150f, 188f));
+        // The hand sweeps over the melon's lower half, clear of the CLASSIC caption under it.
+        Image hand = UiKit.Image(root.transform, "Hand", ScreenKit.Piece("Hand"), fruit + new Vector2(20f, -20f), new Vector2(150f, 188f));
         hand.raycastTarget = false;
         hand.transform.localEulerAngles = new Vector3(0f, 0f, 15f);
         hand.gameObject.AddComponent<HandSwipeHint>();
         tutorial.handRefeObj = hand.gameObject;
         return root;
     }
+
+    /// <summary>Side of the home tutorial's dim, whose soft round window is left bright round the melon it points
+    /// at: large enough that, centred on the melon, it covers the whole view.</summary>
+    public const float TutorialDimSize = 2400f;
 
     private static GameObject Build_Item_Locked_Popup()
     {

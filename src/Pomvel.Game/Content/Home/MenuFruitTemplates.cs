@@ -67,6 +67,7 @@ public static class MenuFruitTemplates
         picture.sprite = Fruit_Picture(fruit, "Whole");
         picture.preserveAspect = true;
         picture.raycastTarget = false;
+        picture.flatTurnFloor = GameplayArt.FlatTurnFloor;
 
         var rb = obj.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
@@ -97,6 +98,7 @@ public static class MenuFruitTemplates
         Image half = UiKit.Image(root.transform, name, sprite, Vector2.Zero, new Vector2(FruitSize, FruitSize));
         half.preserveAspect = true;
         half.raycastTarget = false;
+        half.flatTurnFloor = GameplayArt.FlatTurnFloor;
     }
 
     /// <summary>A bright streak lying along the cut (the root's x axis).</summary>

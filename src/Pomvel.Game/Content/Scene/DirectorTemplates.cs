@@ -21,6 +21,7 @@ public static class DirectorTemplates
         TemplateCatalog.Register(ScenePaths.ComboTost, BuildComboTost);
         TemplateCatalog.Register(ScenePaths.BlastText, BuildBlastText);
         TemplateCatalog.Register(ScenePaths.CriticleText, BuildCriticleText);
+        TemplateCatalog.Register(ScenePaths.LevelUpBanner, BuildLevelUpBanner);
         TemplateCatalog.Register(ScenePaths.GemesParticle, BuildGemesParticle);
     }
 
@@ -93,21 +94,57 @@ public static class DirectorTemplates
 
     // ----- toast -----
 
-    /// <summary>A rounded message box low on the screen; its opacity group fades it out.</summary>
+    /// <summary>Where the toast shows: in the top band, above every pop-up's panel and the title on its ribbon (the
+    /// tallest, the armory's blade pop-up, reaches y = 690, its name about 740), clear of the back button on the left
+    /// and, for any everyday balance, of the gem box on the right.</summary>
+    public static readonly Vector2 TostPosition = new(0f, 815f), TostSize = new(600f, 140f);
+
+    /// <summary>A rounded message box high on the screen, above every pop-up's panel, so it never covers the button
+    /// that was just pressed (the buy buttons sit low); its opacity group fades it out.</summary>
     public static GameObject BuildTost()
     {
-        GameObject root = Ui("Tost", null, new Vector2(0f, -520f), new Vector2(900f, 170f));
+        GameObject root = Ui("Tost", null, TostPosition, TostSize);
         Image box = Panel(root, Color.white, Resources.Load<Sprite>(ArtPaths.Ui + "ToastBox"));
         if (box.sprite == null) box.color = new Color(0.12f, 0.07f, 0.04f, 0.9f);
         else if (box.sprite.border != Vector4.Zero) box.type = Image.Type.Sliced;
         box.raycastTarget = false;
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        GameObject textObj = Ui("Text", root.transform, Vector2.Zero, new Vector2(860f, 150f));
-        Text text = Label(textObj, "", 46, Cream);
+        GameObject textObj = Ui("Text", root.transform, Vector2.Zero, TostSize - new Vector2(40f, 16f));
+        Text text = Label(textObj, "", 36, Cream);
         Tostscript toast = root.AddComponent<Tostscript>();
         toast.toastText = text;
         toast.group = group;
+        return root;
+    }
+
+    // ----- level-up banner -----
+
+    /// <summary>Where the level-up banner shows: in the empty band of the game-over screen between its rewards and
+    /// the home and retry fruit.</summary>
+    public static readonly Vector2 LevelUpBannerPosition = new(0f, -182f);
+
+    /// <summary>"LEVEL UP!" on an orange ribbon, the new level under it and a line for the mode it opened.</summary>
+    public static GameObject BuildLevelUpBanner()
+    {
+        GameObject root = Ui("LevelUpBanner", null, LevelUpBannerPosition, new Vector2(860f, 250f));
+        CanvasGroup group = root.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        GameObject ribbon = Ui("Ribbon", root.transform, new Vector2(0f, 50f), new Vector2(620f, 110f));
+        Image face = Panel(ribbon, Color.white, Resources.Load<Sprite>(ArtPaths.Ui + "ButtonOrange"));
+        if (face.sprite != null && face.sprite.border != Vector4.Zero) face.type = Image.Type.Sliced;
+        face.raycastTarget = false;
+        Text title = Label(Ui("Title", ribbon.transform, new Vector2(0f, 5f), new Vector2(600f, 100f)), "LEVEL UP!", 78, Cream);
+        Strong(title);
+        Text level = Label(Ui("Level", root.transform, new Vector2(0f, -37f), new Vector2(820f, 64f)), "", 50, new Color(1f, 0.84f, 0.22f, 1f));
+        Strong(level);
+        Text mode = Label(Ui("Mode", root.transform, new Vector2(0f, -88f), new Vector2(820f, 52f)), "", 38, Cream);
+        Strong(mode);
+        var banner = root.AddComponent<LevelUpBanner>();
+        banner.titleText = title;
+        banner.levelText = level;
+        banner.modeText = mode;
+        banner.group = group;
         return root;
     }
 
@@ -132,8 +169,13 @@ public static class DirectorTemplates
     /// <summary>The blast-fruit text: the blast's name with the points or seconds as child 0.</summary>
     public static GameObject BuildBlastText() => BuildFloatingText("BlastText", new Color(0.55f, 0.9f, 0.3f), 1.2f);
 
-    /// <summary>The critical-cut text: "Criticle" with the points as child 0.</summary>
-    public static GameObject BuildCriticleText() => BuildFloatingText("CriticleText", new Color(1f, 0.35f, 0.2f), 1.2f);
+    /// <summary>The critical-cut text: "Critical" with the points as child 0.</summary>
+    public static GameObject BuildCriticleText()
+    {
+        GameObject text = BuildFloatingText("CriticleText", new Color(1f, 0.35f, 0.2f), 1.2f);
+        text.GetComponent<FloatingTextLife>()!.inFront = true;
+        return text;
+    }
 
     /// <summary>Outline of the floating texts: nearly black and thick, since they sit on the interface canvas
     /// behind the flying juice and halves and must still read over bright stains and drops.</summary>

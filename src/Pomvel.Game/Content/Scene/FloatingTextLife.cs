@@ -16,6 +16,10 @@ public sealed class FloatingTextLife : Component
     /// <summary>Canvas units risen over the whole life.</summary>
     public float rise = 90f;
 
+    /// <summary>A big moment (the critical cut): the text pops in and the canvas comes in front of the fruit
+    /// while it shows, so the points read above the flying halves and juice.</summary>
+    public bool inFront;
+
     private float _age;
     private Vector2 _start;
     private CanvasGroup? _group;
@@ -29,6 +33,19 @@ public sealed class FloatingTextLife : Component
     protected override void Start()
     {
         _start = gameObject.rectTransform?.anchoredPosition ?? Vector2.Zero;
+        if (!inFront) return;
+        Pomvel.Game.Director.GameManager.inst?.Canvas_Set_Nearer_To_Camera();
+        Pomvel.Engine.Tweening.Tweens.ScaleFrom(gameObject, new Vector3(1.8f, 1.8f, 1f), 0.3f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!inFront) return;
+        // Back behind the fruit, unless something else that covers the fruit is still up.
+        Pomvel.Game.Director.GameManager? gm = Pomvel.Game.Director.GameManager.inst;
+        if (gm != null && !Pomvel.Game.Director.GameManager.Alive(gm.comboRefObj) && gm.Trail_Cover() == null
+            && !(gm.gamePanel?.GetComponent<Pomvel.Game.Screens.GamePlayScreenManager>()?.gameOverWhiteScreen?.activeInHierarchy ?? false))
+            gm.Canvas_Setting_Default();
     }
 
     protected override void Update()

@@ -167,6 +167,11 @@ public static class GameSceneBuilder
         gm.totalgemesTextAnimObj = anim;
         gm.totalGemesTextObj = gems.gameObject;
         gm.totalGemesText = gems;
+        GemCounter counter = box.AddComponent<GemCounter>();
+        counter.label = gems;
+        counter.icon = icon;
+        counter.gemSprite = ArtKit.Get(ArtPaths.Ui + "Gem");
+        gm.gemCounter = counter;
 
         var topLeft = new Vector2(0f, 1f);
         GameObject level = UiKit.Node("LevelProgress", parent, new Vector2(190f, -70f), new Vector2(300f, 70f), topLeft);
@@ -229,6 +234,7 @@ public static class GameSceneBuilder
         gm.armoryBackgroundBuyPopUpScreen = TemplateCatalog.Find(ScenePaths.ArmoryBackgroundBuyPopUp);
         gm.blastFruitPurchasePopUpScreen = TemplateCatalog.Find(ScenePaths.BlastFruitPurchasePopUp);
         gm.criticleTextObj = TemplateCatalog.Find(ScenePaths.CriticleText);
+        gm.levelUpBanner = TemplateCatalog.Find(ScenePaths.LevelUpBanner);
         gm.blastTextObj = TemplateCatalog.Find(ScenePaths.BlastText);
         gm.gemesParticle = TemplateCatalog.Find(ScenePaths.GemesParticle);
         gm.topBar = TemplateCatalog.Find(ScenePaths.TopBar);

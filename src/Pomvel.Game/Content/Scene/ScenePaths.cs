@@ -31,6 +31,7 @@ public static class ScenePaths
     public const string BlastFruitPurchasePopUp = Screens + "BlastFruitPurchasePopUp";
 
     public const string CriticleText = "Prefab/Texts/CriticleText";
+    public const string LevelUpBanner = "Prefab/Texts/LevelUpBanner";
     public const string BlastText = "Prefab/Texts/BlastText";
     public const string GemesParticle = "Prefab/Particles/GemesParticle";
     public const string TopBar = "Prefab/TopBar";

@@ -4,6 +4,7 @@ using Pomvel.Engine.Animation;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Content.Art;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 using static Pomvel.Game.Content.Screens.ScreenKit;
 
@@ -63,21 +64,32 @@ internal static class GamePlayScreenTemplate
         // ----- the pipe (pipeline and one-shot) -----
         // The pipe's own image is its backing; its children are only the fruit pictures, which anchor a little
         // right of the pipe's middle (see the picture template) so that slots from x = −250 sit centred in it.
-        GameObject pipe = UiKit.Node("FruitPipeline", t, new Vector2(0f, PipeY), new Vector2(PipeWidth, 124f), TopCentre);
-        Image pipeBack = pipe.AddComponent<Image>();
-        pipeBack.sprite = Piece("PanelDark");
+        // The backing and the slot marks sit just before the pipe, so they draw under its pictures.
+        GameObject slots = UiKit.Node("FruitPipelineSlots", t, new Vector2(0f, PipeY), new Vector2(PipeWidth, 124f), TopCentre);
+        Image pipeBack = Picture(slots.transform, "Back", Piece("PanelDark"), Vector2.Zero, new Vector2(PipeWidth, 124f), null, new Color(1f, 1f, 1f, 0.85f));
         pipeBack.type = Image.Type.Sliced;
-        pipeBack.color = new Color(1f, 1f, 1f, 0.85f);
         pipeBack.raycastTarget = false;
+        for (int s = 0; s < GamePlayScreenManager.PipeLineCapacity; s++)
+        {
+            Vector2 at = GamePlayScreenManager.Pipe_Slot_Position(s) + new Vector2(PipeSlotsCentre, 0f);
+            Image mark = Picture(slots.transform, "Slot" + s, Piece("TaskSlot"), at, new Vector2(96f, 96f), null, new Color(1f, 1f, 1f, 0.35f));
+            mark.raycastTarget = false;
+        }
+        GameObject pipe = UiKit.Node("FruitPipeline", t, new Vector2(0f, PipeY), new Vector2(PipeWidth, 124f), TopCentre);
+        PipeSlotsView slotsView = slots.AddComponent<PipeSlotsView>();
+        slotsView.pipe = pipe;
+        slotsView.backing = pipeBack;
         screen.fruitPipeline = pipe;
         screen.fruitPipeImage = parts.fruitPipeImage;
 
         Build_OneShot(screen, t);
 
         // ----- game over -----
-        // No sprite: the plain white texture keeps the flash's edges hard (a tiny sprite stretched this far blurs
-        // them into a soft-edged card while it grows).
-        Image white = Picture(t, "GameOverWhiteScreen", null, Vector2.Zero, new Vector2(1080f, 1920f), null, Color.white);
+        // A disc of light that bursts out of the bomb: grown to twice this size, its solid core reaches every corner
+        // of the view from anywhere on it (2 × 0.6 × 1850 is more than the view's diagonal).
+        Image white = Picture(t, "GameOverWhiteScreen", Resources.Load<Sprite>(ArtPaths.FlashBurst), Vector2.Zero,
+            new Vector2(GamePlayScreenManager.FlashBurstSize, GamePlayScreenManager.FlashBurstSize), null, Color.white);
+        white.raycastTarget = false;
         screen.gameOverWhiteScreen = white.gameObject;
         GameObject over = UiKit.Node("GameOverText", t, new Vector2(0f, 120f), new Vector2(1000f, 260f));
         Label(over.transform, "GameOver", "GAME OVER", Vector2.Zero, new Vector2(1000f, 260f), 170f, Red);
@@ -87,8 +99,9 @@ internal static class GamePlayScreenTemplate
         screen.slowMotionObj = parts.slowMotion;
         screen.pipeLineModeTutorial = parts.pipeLineTutorial;
         screen.oneShotModeTutorial = parts.oneShotTutorial;
-        screen.cross_Filled = Piece("LifeCross");
-        screen.cross_Unfilled = Piece("LifeCrossEmpty");
+        // A held life is the pale outlined cross; a lost one the bold red strike.
+        screen.cross_Filled = Piece("LifeCrossHeld");
+        screen.cross_Unfilled = Piece("LifeCross");
         return root;
     }
 
@@ -122,7 +135,7 @@ internal static class GamePlayScreenTemplate
         for (int i = 0; i < 4; i++)
         {
             float x = i < 3 ? (i - 2) * CrossSpacing : 0f;
-            Image cross = Picture(lives.transform, "Cross" + i, Piece("LifeCross"), new Vector2(x, 0f), new Vector2(112f, 112f));
+            Image cross = Picture(lives.transform, "Cross" + i, Piece("LifeCrossHeld"), new Vector2(x, 0f), new Vector2(112f, 112f));
             if (i == 3) cross.gameObject.SetActive(false);
         }
         screen.customModeLifeImage = lives;
@@ -132,16 +145,19 @@ internal static class GamePlayScreenTemplate
     private static void Build_Clock(GamePlayScreenManager screen, Transform t)
     {
         GameObject clock = UiKit.Node("Time", t, new Vector2(-200f, TopRowY), new Vector2(330f, 130f), TopRight);
-        Picture(clock.transform, "Icon", Piece("Timer"), new Vector2(-110f, 0f), new Vector2(110f, 110f));
+        screen.timeIcon = Picture(clock.transform, "Icon", Piece("Timer"), new Vector2(-110f, 0f), new Vector2(110f, 110f));
         Text label = Label(clock.transform, "TimeValue", "1:40", new Vector2(70f, 0f), new Vector2(230f, 130f), 100f, UiKit.Cream, TextAnchor.MiddleLeft);
         screen.timeText = UiKit.Fit_Number(label);
 
         var controller = new AnimatorController("TimeText");
         controller.AddBool("IsChangeColour");
         Color cream = UiKit.Cream;
-        AnimatorState normal = controller.AddState("Normal", new AnimationClip("Normal", 0.1f, loop: true, (_, _) => label.color = cream));
+        // Frozen, the clock reads icy blue (as strong as the frost overlay is).
+        AnimatorState normal = controller.AddState("Normal", new AnimationClip("Normal", 0.1f, loop: true,
+            (_, _) => label.color = Color.Lerp(cream, GamePlayScreenManager.FrozenClockColour, screen.freezeTint)));
         AnimatorState warning = controller.AddState("Warning", new AnimationClip("Warning", 0.6f, loop: true,
-            (_, k) => label.color = Color.Lerp(Red, cream, 0.5f + 0.5f * MathF.Cos(k * MathF.Tau))));
+            (_, k) => label.color = Color.Lerp(Color.Lerp(Red, cream, 0.5f + 0.5f * MathF.Cos(k * MathF.Tau)),
+                GamePlayScreenManager.FrozenClockColour, screen.freezeTint)));
         controller.defaultState = normal;
         normal.AddTransition(warning).WhenBool("IsChangeColour", true);
         warning.AddTransition(normal).WhenBool("IsChangeColour", false);
@@ -168,6 +184,9 @@ internal static class GamePlayScreenTemplate
         slider.value = 0f;
         screen.oneShotStageProgressObj = progress;
         screen.oneShotstageCompleteProgressSlider = slider;
+        // The bar counts the stage's tasks, not time: it says so.
+        Text caption = Label(progress.transform, "Caption", "TASKS", Vector2.Zero, new Vector2(520f, 40f), 28f, UiKit.Cream);
+        caption.outlineWidth = 3f;
 
         GameObject timer = UiKit.Node("TimeCountImage", t, new Vector2(-110f, TopRowY - 10f), new Vector2(150f, 150f), TopRight);
         Picture(timer.transform, "Back", Piece("Timer"), Vector2.Zero, new Vector2(150f, 150f), null, new Color(0.3f, 0.3f, 0.35f, 0.7f));
@@ -178,5 +197,18 @@ internal static class GamePlayScreenTemplate
         timeFill.fillAmount = 1f;
         screen.time_Fill_Image = timeFill;
         screen.timeCountImageIcon = timer;
+
+        // The stage timer as a long bar under the pipe, draining with the clock's wedge.
+        GameObject timerBar = UiKit.Node("OneShotTimerBar", t, new Vector2(0f, PipeY - 92f), new Vector2(PipeWidth, 30f), TopCentre);
+        Image barBack = Picture(timerBar.transform, "Back", Piece("LevelBarBack"), Vector2.Zero, new Vector2(PipeWidth, 30f));
+        barBack.type = Image.Type.Sliced;
+        Image barFill = Picture(timerBar.transform, "Fill", Piece("White"), Vector2.Zero, new Vector2(PipeWidth - 12f, 18f));
+        barFill.type = Image.Type.Filled;
+        barFill.fillMethod = Image.FillMethod.Horizontal;
+        barFill.fillAmount = 1f;
+        TimerBarMirror mirror = timerBar.AddComponent<TimerBarMirror>();
+        mirror.source = timeFill;
+        mirror.bar = barFill;
+        screen.oneShotTimerBarObj = timerBar;
     }
 }

@@ -29,6 +29,7 @@ internal static class ScreenPartTemplates
         Image img = root.AddComponent<Image>();
         img.preserveAspect = true;
         img.raycastTarget = false;
+        img.flatTurnFloor = Gameplay.GameplayArt.FlatTurnFloor;
         Modes.PipelinePieces.Add_Picture_Slide(root);
         return root;
     }

@@ -19,7 +19,7 @@ internal static class TutorialTemplates
         var tutorial = root.AddComponent<PipeLinePopUpTutorial>();
         Dimmer(root.transform, new Color(0.04f, 0.02f, 0.08f, 0.55f));
         Transform panel = Step_Panel(root.transform, "PipePopUp", "Pipeline",
-            "Cut the fruit at the head of the pipe.\nA new fruit joins every few seconds: keep the pipe from overflowing!");
+            "Cut the fruit at the\nhead of the pipe.\nA new one joins every\nfew seconds: don't let\nthe pipe overflow!");
         Fruit_Row(panel, new[] { "Apple", "Banana", "Kiwi" });
         Button(panel, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.Ok_Button).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
         return root;
@@ -32,14 +32,14 @@ internal static class TutorialTemplates
 
         tutorial.pipeMaskObj = Dimmer(root.transform, new Color(0.04f, 0.02f, 0.08f, 0.55f)).gameObject;
         Transform pipe = Step_Panel(root.transform, "PipePopUp", "One Shot",
-            "The pipe shows your task.\nCut all of its fruit in one single swipe!");
+            "The pipe shows your task.\nCut all of its fruit\nin one single swipe!");
         Fruit_Row(pipe, new[] { "Lemon", "Lemon", "Strawberry" });
         Button(pipe, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.PipePopUp_Ok_Btn).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
         tutorial.pipePopUpObj = pipe.gameObject;
 
         tutorial.glassMaskObj = Dimmer(root.transform, new Color(0.04f, 0.02f, 0.08f, 0.55f)).gameObject;
         Transform glass = Step_Panel(root.transform, "GlassPopUp", "Beat the Clock",
-            "Finish each task before the timer runs out.\nEvery task done brings the next stage closer!");
+            "Finish each task before\nthe timer runs out.\nEvery task done brings\nthe next stage closer!");
         Picture(glass, "Timer", Piece("Timer"), new Vector2(0f, -110f), new Vector2(150f, 150f));
         Button(glass, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.GlassPopUp_Ok_Btn).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
         tutorial.glassPopUpObj = glass.gameObject;
@@ -50,7 +50,8 @@ internal static class TutorialTemplates
     {
         Transform panel = Panel(parent, name, "PanelDark", PanelAt, PanelSize).transform;
         Label(panel, "Title", title, new Vector2(0f, 330f), new Vector2(820f, 140f), 104f, Gold);
-        Text text = UiKit.Label(panel, "Body", body, new Vector2(0f, 120f), new Vector2(780f, 280f), 54f, UiKit.Cream);
+        // The texts are broken by hand into short, even lines; wrapping stays on only as a safety net.
+        Text text = UiKit.Label(panel, "Body", body, new Vector2(0f, 120f), new Vector2(780f, 300f), 50f, UiKit.Cream);
         text.wrap = true;
         return panel;
     }

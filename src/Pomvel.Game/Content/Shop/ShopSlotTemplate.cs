@@ -78,7 +78,8 @@ internal static class ShopSlotTemplate
         level.color = ScreenKit.Red;
         level.alignment = TextAnchor.MiddleCenter;
         level.wrap = false;
-        ScreenKit.Picture(locked.transform, "Padlock", ScreenKit.Piece("Padlock"), new Vector2(0f, 120f), new Vector2(90f, 90f));
+        // The padlock is a badge on the picture's top-right corner, so the item stays in sight.
+        ScreenKit.Picture(locked.transform, "Padlock", ScreenKit.Piece("Padlock"), new Vector2(78f, 168f), new Vector2(64f, 64f));
         deal.unlockLevelText = level;
 
         // Price strip.

@@ -123,9 +123,10 @@ public static class ShopTemplates
         Image box = ScreenKit.Panel(parent, "TimeCount", "PanelDark", new Vector2(290f, 322f), new Vector2(400f, 86f));
         ScreenKit.Picture(box.transform, "Clock", ScreenKit.Piece("Timer"), new Vector2(-150f, 0f), new Vector2(70f, 70f));
         ScreenKit.Label(box.transform, "Caption", "New in", new Vector2(-40f, 0f), new Vector2(140f, 70f), 36f);
-        shop.dailyDealTimeCountHourText = ScreenKit.Label(box.transform, "Hours", "00", new Vector2(70f, 0f), new Vector2(70f, 70f), 46f, ScreenKit.Gold);
-        ScreenKit.Label(box.transform, "Colon", ":", new Vector2(112f, 2f), new Vector2(20f, 70f), 46f, ScreenKit.Gold);
-        shop.dailyDealTimeCountMinuteText = ScreenKit.Label(box.transform, "Minutes", "00", new Vector2(155f, 0f), new Vector2(70f, 70f), 46f, ScreenKit.Gold);
+        // Hours and minutes close up against the colon, so the clock reads "23:59".
+        shop.dailyDealTimeCountHourText = ScreenKit.Label(box.transform, "Hours", "00", new Vector2(66f, 0f), new Vector2(76f, 70f), 46f, ScreenKit.Gold, TextAnchor.MiddleRight);
+        ScreenKit.Label(box.transform, "Colon", ":", new Vector2(112f, 3f), new Vector2(16f, 70f), 46f, ScreenKit.Gold);
+        shop.dailyDealTimeCountMinuteText = ScreenKit.Label(box.transform, "Minutes", "00", new Vector2(158f, 0f), new Vector2(76f, 70f), 46f, ScreenKit.Gold, TextAnchor.MiddleLeft);
     }
 
     private static void Build_Deal_Row(Transform content, ShopScreenManager shop)
@@ -156,9 +157,15 @@ public static class ShopTemplates
         Image limit = ScreenKit.Picture(t, "LimitBadge", ScreenKit.Piece("ButtonBlue"), new Vector2(0f, -150f), new Vector2(160f, 66f));
         shop.dailyVideoLimitText = UiKit.Fit_Number(ScreenKit.Label(limit.transform, "Limit", "x5", new Vector2(0f, 3f), new Vector2(150f, 60f), 40f));
 
-        ScreenKit.Label(content, "VideoHint", "Watch a short video\nfor free gems!", new Vector2(180f, -60f + DealRowHeight * 0.5f + 40f),
-            new Vector2(560f, 160f), 46f, UiKit.Cream, TextAnchor.MiddleCenter, ScreenKit.BottomCentre);
-        ScreenKit.Label(content, "VideoHintSmall", "Up to 5 videos a day", new Vector2(180f, -60f + DealRowHeight * 0.5f - 70f),
-            new Vector2(560f, 60f), 34f, UiKit.Ink, TextAnchor.MiddleCenter, ScreenKit.BottomCentre).outlineWidth = 0f;
+        // Beside the card, a panel of the same height tells what the card does and offers the same video.
+        Image info = ScreenKit.Panel(content, "VideoInfo", "Panel", new Vector2(190f, -60f), new Vector2(600f, DealRowHeight), ScreenKit.BottomCentre);
+        info.raycastTarget = false;
+        Transform it = info.transform;
+        ScreenKit.Label(it, "VideoHint", "Watch a short video\nfor free gems!", new Vector2(0f, 105f), new Vector2(540f, 150f), 46f, ScreenKit.Orange)
+            .outlineColor = new Color(0.45f, 0.16f, 0.05f, 1f);
+        ScreenKit.Label(it, "VideoHintSmall", "Up to 5 videos a day", new Vector2(0f, 5f), new Vector2(540f, 56f), 34f, UiKit.Ink).outlineWidth = 0f;
+        Button watch = ScreenKit.Button(it, "WatchButton", "ButtonGreen", new Vector2(0f, -110f), new Vector2(380f, 124f), null, 0f, shop.Reward_Video_Watch_Btn);
+        ScreenKit.Picture(watch.transform, "Video", ScreenKit.Piece("Video"), new Vector2(-110f, 4f), new Vector2(90f, 90f));
+        ScreenKit.Label(watch.transform, "Caption", "WATCH", new Vector2(45f, 6f), new Vector2(220f, 100f), 56f);
     }
 }

@@ -55,6 +55,13 @@ internal static class BladeSounds
 
     public static IEnumerable<string> Names { get { foreach (var b in s_blades) yield return b.name; } }
 
+    /// <summary>Whether a name is one of the blades' swipe sounds.</summary>
+    public static bool IsBlade(string name)
+    {
+        foreach (var b in s_blades) if (b.name == name) return true;
+        return false;
+    }
+
     /// <summary>Every blade sound by registry name with its recipe.</summary>
     public static IEnumerable<(string name, SoundEffects.Recipe recipe)> All()
     {
@@ -99,10 +106,11 @@ internal static class BladeSounds
             }
             case Layer.Crackle:
             {
-                var parts = new List<ISampleProvider> { Noise(length, 0.4f, 900f, 500f, attack: 0.05f, halfLife: length * 0.3f, pink: true) };
+                // A warm roar (high-passed: pink noise piles its energy into the lowest octaves) with sparks on top.
+                var parts = new List<ISampleProvider> { Noise(length, 0.4f, 900f, 500f, attack: 0.05f, halfLife: length * 0.3f, highPass: 150f, pink: true) };
                 var rnd = new Random(3);
                 for (int i = 0; i < 9; i++)
-                    parts.Add(At((float)rnd.NextDouble() * length, Noise(0.015f, 0.9f, 6000f, 2500f, attack: 0.001f, halfLife: 0.004f, highPass: 900f)));
+                    parts.Add(At((float)rnd.NextDouble() * length, Noise(0.015f, 0.9f, 6000f, 2500f, attack: 0.001f, halfLife: 0.004f, highPass: 900f, seed: i)));
                 return Mix(parts.ToArray());
             }
             case Layer.Bubbles:
@@ -116,8 +124,8 @@ internal static class BladeSounds
                 return Mix(parts.ToArray());
             }
             case Layer.Coins:
-                return Mix(new Envelope(new Filtered(Wave(Square, Hz(pitch), 0.3f), 6000f, 3000f, 0.1f), 0.002f, 0.04f, 0.08f),
-                           At(0.07f, new Envelope(new Filtered(Wave(Square, Hz(pitch + 5), 0.3f), 6000f, 3000f, 0.2f), 0.002f, 0.07f, length)));
+                return Mix(new Envelope(new Filtered(Wave(Square, Hz(pitch), 0.3f), 4200f, 2600f, 0.1f), 0.004f, 0.04f, 0.08f),
+                           At(0.07f, new Envelope(new Filtered(Wave(Square, Hz(pitch + 5), 0.3f), 4200f, 2600f, 0.2f), 0.004f, 0.07f, length)));
             case Layer.Ghost:
                 return new Envelope(new Filtered(Sweep(Hz(pitch + 5), Hz(pitch - 2), length, 0.4f), 1200f, 600f, length), length * 0.3f, length * 0.3f, length);
             case Layer.Thud:
@@ -131,7 +139,7 @@ internal static class BladeSounds
             {
                 var parts = new List<ISampleProvider>();
                 for (int i = 0; i < 6; i++)
-                    parts.Add(At(i * length / 7f, Noise(0.04f, 0.5f, 1800f, 900f, attack: 0.004f, halfLife: 0.012f, highPass: 400f, pink: true)));
+                    parts.Add(At(i * length / 7f, Noise(0.04f, 0.5f, 1800f, 900f, attack: 0.004f, halfLife: 0.012f, highPass: 400f, pink: true, seed: i)));
                 return Mix(parts.ToArray());
             }
             default:

@@ -6,7 +6,8 @@ namespace Pomvel.Game.Content.Sound;
 
 /// <summary>
 /// The two music loops: a relaxed marimba tune for the home screen and a bouncier one for play. Both are whole bars
-/// long and every note dies away before the loop point, so they repeat without a seam.
+/// long; the notes of the last bar ring on over the loop point and are rendered into the start of the loop
+/// (<see cref="Synth.RenderLoop"/>), so they repeat without a seam or a note cut short.
 /// </summary>
 internal static class Music
 {
@@ -57,7 +58,7 @@ internal static class Music
             for (int e = 0; e < 8; e++)
             {
                 float gain = e % 2 == 0 ? 0.08f : 0.14f;
-                parts.Add(At(t0 + e * beat * 0.5f, Noise(0.05f, lively ? gain : gain * 0.6f, 9000f, 7000f, attack: 0.002f, halfLife: 0.012f, highPass: 5000f)));
+                parts.Add(At(t0 + e * beat * 0.5f, Noise(0.05f, lively ? gain : gain * 0.6f, 9000f, 7000f, attack: 0.002f, halfLife: 0.012f, highPass: 5000f, seed: b * 8 + e)));
             }
             if (lively)
                 for (int k = 0; k < 4; k++)

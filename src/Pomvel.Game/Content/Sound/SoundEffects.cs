@@ -45,17 +45,21 @@ internal static class SoundEffects
         => (Mix(Noise(0.32f, 0.5f, 300f, 1600f, attack: 0.12f, halfLife: 0.06f, q: 1.6f, highPass: 150f, pink: true),
                 new Envelope(Sweep(140f, 260f, 0.3f, 0.15f), 0.1f, 0.08f, 0.3f)), 0.34f);
 
-    // A wet squelch: a bright noise slice closing down, a low body thump, and a couple of juicy blips.
+    // A crisp, wet slice: a bright snap as the blade goes through, a noise slice closing down, a light body knock and
+    // a couple of juicy blips. The weight sits in the 1–6 kHz band, where small speakers play and the ear is keenest;
+    // the knock is kept low in level so the cut does not thin out to a thud on a laptop.
     private static (ISampleProvider, float) FruitCut(int variant)
     {
         float[] bright = { 5200f, 4400f, 6000f, 3800f };
         float[] body = { 180f, 150f, 210f, 130f };
         float[] blip = { 620f, 540f, 700f, 480f };
-        return (Mix(
-            Noise(0.22f, 0.8f, bright[variant], 700f, attack: 0.002f, halfLife: 0.035f, q: 1.2f, highPass: 250f),
-            new Envelope(Sweep(body[variant], body[variant] * 0.45f, 0.16f, 0.9f), 0.002f, 0.05f, 0.18f),
-            At(0.03f + variant * 0.008f, new Envelope(Sweep(blip[variant], blip[variant] * 1.9f, 0.06f, 0.35f), 0.002f, 0.02f, 0.07f)),
-            At(0.09f, new Envelope(Sweep(blip[variant] * 0.8f, blip[variant] * 1.6f, 0.05f, 0.22f), 0.002f, 0.015f, 0.06f))), 0.26f);
+        return (new SoftPeaks(Mix(
+            Noise(0.03f, 0.45f, 11000f, 6000f, attack: 0.0008f, halfLife: 0.007f, q: 0.7f, highPass: 2500f, seed: variant),
+            Noise(0.24f, 1f, bright[variant], 1100f, attack: 0.003f, halfLife: 0.065f, q: 1.2f, highPass: 400f, seed: variant),
+            new Envelope(Sweep(body[variant] * 1.5f, body[variant] * 0.7f, 0.12f, 0.35f), 0.002f, 0.035f, 0.14f),
+            At(0.03f + variant * 0.008f, new Envelope(Sweep(blip[variant], blip[variant] * 1.9f, 0.06f, 0.45f), 0.002f, 0.02f, 0.07f)),
+            At(0.09f, new Envelope(Sweep(blip[variant] * 0.8f, blip[variant] * 1.6f, 0.05f, 0.3f), 0.002f, 0.015f, 0.06f))),
+            knee: 0.55f, ceiling: 0.9f), 0.26f);
     }
 
     // Juice hitting the wall: a spread of tiny drops after a soft splat.
@@ -132,17 +136,19 @@ internal static class SoundEffects
         return (Mix(parts.ToArray()), 2.9f);
     }
 
-    // The hiss and crackle of a lit fuse, seamless enough to loop while the bomb flies.
+    // The hiss and crackle of a lit fuse, looping while the bomb flies. The hiss cross-fades into itself at the loop
+    // point and crackles may sit anywhere, since what rings past the end is laid back over the start.
     private static (ISampleProvider, float) BombFuse()
     {
+        const float period = 1.2f, crossfade = 0.06f;
         var parts = new List<ISampleProvider>
         {
-            Noise(1.2f, 0.35f, 7000f, 7000f, attack: 0.005f, halfLife: 0f, q: 0.7f, highPass: 2500f),
+            new LoopBed(NoiseLayer(period + crossfade, 0.35f, 7000f, 7000f, q: 0.7f, highPass: 2500f), period, crossfade),
         };
         var rnd = new Random(11);
         for (int i = 0; i < 26; i++)
-            parts.Add(At((float)rnd.NextDouble() * 1.15f, Noise(0.02f, 0.7f, 5000f, 2000f, attack: 0.001f, halfLife: 0.005f, highPass: 800f)));
-        return (Mix(parts.ToArray()), 1.2f);
+            parts.Add(At((float)rnd.NextDouble() * period, Noise(0.02f, 0.7f, 5000f, 2000f, attack: 0.001f, halfLife: 0.005f, highPass: 800f, seed: i)));
+        return (Mix(parts.ToArray()), period);
     }
 
     // A deep boom with a long rumbling tail.
@@ -159,8 +165,8 @@ internal static class SoundEffects
 
     // A coin-like double blip as gems arrive.
     private static (ISampleProvider, float) ItemIncrement()
-        => (Mix(new Envelope(new Filtered(Wave(Square, Hz(14), 0.35f), 5000f, 3000f, 0.1f), 0.002f, 0.04f, 0.07f),
-                At(0.06f, new Envelope(new Filtered(Wave(Square, Hz(19), 0.35f), 6000f, 3000f, 0.15f), 0.002f, 0.08f, 0.2f))), 0.28f);
+        => (Mix(new Envelope(new Filtered(Wave(Square, Hz(14), 0.35f), 3600f, 2400f, 0.1f), 0.004f, 0.04f, 0.07f),
+                At(0.06f, new Envelope(new Filtered(Wave(Square, Hz(19), 0.35f), 4200f, 2600f, 0.15f), 0.004f, 0.08f, 0.2f))), 0.28f);
 
     // A sweeping chord: a new blade is in the hand.
     private static (ISampleProvider, float) BladePurchase()
@@ -192,5 +198,5 @@ internal static class SoundEffects
     // A bubbly upward pop as a window opens.
     private static (ISampleProvider, float) PopUp()
         => (Mix(new Envelope(Sweep(300f, 1100f, 0.12f, 0.6f), 0.003f, 0.05f, 0.14f),
-                At(0.07f, Bell(Hz(17), 0.15f, 0.25f, 0.05f))), 0.2f);
+                At(0.07f, Bell(Hz(17), 0.15f, 0.25f, 0.05f))), 0.23f);
 }

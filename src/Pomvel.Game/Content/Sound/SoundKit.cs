@@ -13,9 +13,16 @@ public static class SoundKit
 {
     private static readonly object s_lock = new();
     private static Dictionary<string, AudioClip>? s_clips;
+    private static Dictionary<string, double>? s_loudness;
 
     /// <summary>The two music loops.</summary>
     public static readonly string[] MusicNames = { "HomeBgSound", "GameStartMusic" };
+
+    /// <summary>The sounds that loop: the music and the fuse of a flying bomb.</summary>
+    public static readonly string[] LoopNames = { "HomeBgSound", "GameStartMusic", "BombFuse" };
+
+    /// <summary>How long past its loop point a loop is rendered, so notes ringing over the seam carry on through it.</summary>
+    private const float LoopTail = 1.5f;
 
     /// <summary>A clip whose absence from the resources shows they were cleared since the last registration.</summary>
     private const string Sentinel = "Sounds/HomeBgSound";
@@ -35,7 +42,8 @@ public static class SoundKit
     /// runs; <see cref="Generate"/> then registers the ready set.</summary>
     public static void Prepare()
     {
-        lock (s_lock) s_clips ??= Build();
+        lock (s_lock)
+            if (s_clips == null) s_clips = Build(out s_loudness);
     }
 
     /// <summary>Makes every clip (once) and registers it under "Sounds/".</summary>
@@ -43,7 +51,7 @@ public static class SoundKit
     {
         lock (s_lock)
         {
-            if (s_clips == null) s_clips = Build();
+            if (s_clips == null) s_clips = Build(out s_loudness);
             // Registered again when the resources were cleared since (a second game in one process, the tests),
             // so a scene built then still finds its sounds; otherwise one lookup.
             else if (Resources.IsRegistered(Sentinel)) return s_clips;
@@ -53,7 +61,10 @@ public static class SoundKit
     }
 
     /// <summary>Synthesises a fresh set of clips without touching the cache or the resources (the benchmark's unit).</summary>
-    internal static Dictionary<string, AudioClip> Build()
+    internal static Dictionary<string, AudioClip> Build() => Build(out _);
+
+    /// <summary>Synthesises every clip, levelled by loudness (see <see cref="MixPlan"/>), with each clip's loudness.</summary>
+    internal static Dictionary<string, AudioClip> Build(out Dictionary<string, double> loudness)
     {
         var sw = Stopwatch.StartNew();
         var recipes = new List<(string name, SoundEffects.Recipe recipe)>(SoundEffects.All);
@@ -62,25 +73,34 @@ public static class SoundKit
         recipes.Add(("GameStartMusic", () => Music.GameStartMusic()));
 
         var clips = new AudioClip[recipes.Count];
+        var levels = new double[recipes.Count];
         Volatile.Write(ref s_made, 0);
         Volatile.Write(ref s_toMake, recipes.Count);
         Parallel.For(0, recipes.Count, i =>
         {
             var (name, recipe) = recipes[i];
             var (sound, length) = recipe();
+            bool loop = Array.IndexOf(LoopNames, name) >= 0;
+            float[] samples = loop ? Synth.RenderLoop(sound, length, LoopTail) : Synth.Render(sound, length);
+            // Music is judged by its bed, an effect by its loudest moment.
             bool music = Array.IndexOf(MusicNames, name) >= 0;
-            clips[i] = new AudioClip(name, Synth.Render(sound, length, music ? 0.8f : 0.9f), 1, Synth.Rate);
+            Func<float[], int, double> measure = music ? Loudness.Integrated : Loudness.Momentary;
+            Synth.Level(samples, measure(samples, Synth.Rate), MixPlan.ClipLoudness, MixPlan.ClipPeak);
+            levels[i] = measure(samples, Synth.Rate);
+            clips[i] = new AudioClip(name, samples, 1, Synth.Rate);
             Interlocked.Increment(ref s_made);
         });
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var c in clips) result.TryAdd(c.name, c);
+        loudness = new Dictionary<string, double>(StringComparer.Ordinal);
+        for (int i = 0; i < clips.Length; i++)
+            if (result.TryAdd(clips[i].name, clips[i])) loudness[clips[i].name] = levels[i];
         lastGenerationMs = sw.Elapsed.TotalMilliseconds;
         return result;
     }
 
     /// <summary>
-    /// The registry's entries, one per clip: music quieter and looping, the fuse looping while its bomb flies,
-    /// interface ticks soft, cuts and blows full.
+    /// The registry's entries, one per clip, at the volumes of <see cref="MixPlan"/>; the music and the fuse of a flying
+    /// bomb loop.
     /// </summary>
     public static SoundEntry[] CreateEntries()
     {
@@ -91,20 +111,10 @@ public static class SoundKit
         for (int i = 0; i < names.Count; i++)
         {
             string n = names[i];
-            entries[i] = new SoundEntry(n, clips[n], VolumeOf(n), loop: n is "HomeBgSound" or "GameStartMusic" or "BombFuse");
+            entries[i] = new SoundEntry(n, clips[n], MixPlan.VolumeOf(n, s_loudness![n]), loop: Array.IndexOf(LoopNames, n) >= 0);
         }
         return entries;
     }
-
-    private static float VolumeOf(string name) => name switch
-    {
-        "HomeBgSound" or "GameStartMusic" => 0.45f,
-        "BombFuse" => 0.5f,
-        "FruitThrow" => 0.45f,
-        "Tick" or "Tock" or "ProgressCount" or "OnClick" => 0.6f,
-        "StarFruit" => 0.55f,
-        _ => name.Contains("Blade", StringComparison.Ordinal) ? 0.7f : 0.9f,
-    };
 
     /// <summary>Builds the scene object of the sound registry with every entry.</summary>
     public static GameObject CreateAudioManagerObject()

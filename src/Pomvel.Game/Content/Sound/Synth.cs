@@ -16,23 +16,31 @@ internal static class Synth
     public static ISampleProvider Wave(SignalGeneratorType type, float frequency, float gain = 1f)
         => new SignalGenerator(Rate, 1) { Type = type, Frequency = frequency, Gain = gain };
 
-    /// <summary>A tone whose pitch sweeps from <paramref name="from"/> to <paramref name="to"/> Hz in <paramref name="seconds"/>.</summary>
+    /// <summary>A sine whose pitch sweeps from <paramref name="from"/> to <paramref name="to"/> Hz in <paramref name="seconds"/>
+    /// and then holds, without a break in its waveform: the envelope around it decides when it ends.</summary>
     public static ISampleProvider Sweep(float from, float to, float seconds, float gain = 1f)
-        => new SignalGenerator(Rate, 1)
-        {
-            Type = SignalGeneratorType.Sweep, Frequency = from, FrequencyEnd = to, SweepLengthSecs = seconds, Gain = gain,
-        };
+        => new Glide(from, to, seconds, gain);
 
     /// <summary>A struck note: a tone with a quick attack and an exponential fall.</summary>
     public static ISampleProvider Note(SignalGeneratorType type, float frequency, float length, float gain,
         float attack = 0.004f, float halfLife = 0.12f)
         => new Envelope(Wave(type, frequency, gain), attack, halfLife, length);
 
-    /// <summary>A noise burst through a gliding low-pass.</summary>
+    /// <summary>Noise never goes below this: under it there is nothing to hear, only energy that eats headroom and
+    /// shakes small speakers.</summary>
+    public const float NoiseFloorHz = 40f;
+
+    /// <summary>A noise burst through a gliding low-pass (and a high-pass of at least <see cref="NoiseFloorHz"/>). The
+    /// noise is seeded from the burst's own numbers and <paramref name="seed"/>, so a clip renders the same every time.</summary>
     public static ISampleProvider Noise(float length, float gain, float cutFrom, float cutTo, float attack = 0.01f,
-        float halfLife = 0.08f, float q = 0.9f, float highPass = 0f, bool pink = false)
-        => new Envelope(new Filtered(Wave(pink ? SignalGeneratorType.Pink : SignalGeneratorType.White, 0f, gain),
-            cutFrom, cutTo, length, q, highPass), attack, halfLife, length);
+        float halfLife = 0.08f, float q = 0.9f, float highPass = 0f, bool pink = false, int seed = 0)
+        => new Envelope(NoiseLayer(length, gain, cutFrom, cutTo, q, highPass, pink, seed), attack, halfLife, length);
+
+    /// <summary>The noise of <see cref="Noise"/> without an envelope (for a bed shaped otherwise).</summary>
+    public static ISampleProvider NoiseLayer(float length, float gain, float cutFrom, float cutTo, float q = 0.9f,
+        float highPass = 0f, bool pink = false, int seed = 0)
+        => new Filtered(new NoiseSource(pink, gain, NoiseSource.SeedOf(length, gain, cutFrom, cutTo, highPass, pink ? 1f : 0f, seed)),
+            cutFrom, cutTo, length, q, Math.Max(highPass, NoiseFloorHz));
 
     /// <summary>Delays a part by <paramref name="seconds"/>.</summary>
     public static ISampleProvider At(float seconds, ISampleProvider part)
@@ -62,8 +70,8 @@ internal static class Synth
     /// <summary>Equal-tempered frequency of a note counted in semitones from A4 (440 Hz).</summary>
     public static float Hz(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 
-    /// <summary>Renders <paramref name="seconds"/> of a sound and scales it to the given peak.</summary>
-    public static float[] Render(ISampleProvider sound, float seconds, float peak = 0.9f)
+    /// <summary>Renders <paramref name="seconds"/> of a sound (unscaled).</summary>
+    public static float[] Render(ISampleProvider sound, float seconds)
     {
         var samples = new float[Math.Max(1, (int)(seconds * Rate))];
         int pos = 0;
@@ -73,16 +81,32 @@ internal static class Synth
             if (n <= 0) break;
             pos += n;
         }
-        Normalise(samples, peak);
         return samples;
     }
 
-    public static void Normalise(float[] samples, float peak)
+    /// <summary>
+    /// Renders one period of a loop: the sound is played on for <paramref name="tail"/> seconds past the loop point and
+    /// that ringing is laid back over the loop's start, exactly as it sounds when the loop repeats. Notes that hang
+    /// over the seam then carry on through it, and a sustained layer that fades out over the tail while it fades in
+    /// over the start (<see cref="LoopBed"/>) cross-fades into itself.
+    /// </summary>
+    public static float[] RenderLoop(ISampleProvider sound, float seconds, float tail)
+    {
+        int period = Math.Max(1, (int)(seconds * Rate));
+        float[] all = Render(sound, seconds + tail);
+        var loop = new float[period];
+        for (int i = 0; i < all.Length; i++) loop[i % period] += all[i];
+        return loop;
+    }
+
+    /// <summary>Scales a clip so its loudness (LUFS, from <see cref="Loudness"/>) is <paramref name="lufs"/>, or less
+    /// when its peak would pass <paramref name="peakCeiling"/>.</summary>
+    public static void Level(float[] samples, double loudness, double lufs, float peakCeiling)
     {
         float max = 0f;
         for (int i = 0; i < samples.Length; i++) max = Math.Max(max, Math.Abs(samples[i]));
         if (max < 1e-6f) return;
-        float k = peak / max;
+        float k = (float)Math.Min(Math.Pow(10, (lufs - loudness) / 20), peakCeiling / max);
         for (int i = 0; i < samples.Length; i++) samples[i] *= k;
     }
 }

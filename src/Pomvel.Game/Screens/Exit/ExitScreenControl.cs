@@ -17,7 +17,7 @@ public sealed partial class ExitScreenControl : Component
 {
     public Text? exitText;
     public string goHomeText = "Are you sure you want to go home?";
-    public string gameQuitText = "Are you sure you want to exit from this game?";
+    public string gameQuitText = "Are you sure you want to exit the game?";
     public GameManager? gameManager;
 
     protected override void OnEnable()

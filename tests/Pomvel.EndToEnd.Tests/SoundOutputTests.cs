@@ -1,0 +1,113 @@
+using System.Globalization;
+using Xunit.Abstractions;
+using Pomvel.Tests.Audio;
+
+namespace Pomvel.EndToEnd.Tests;
+
+/// <summary>
+/// The real executable's sound, recorded by OpenAL Soft's wave writer (ALSOFT_CONF with drivers=wave) and measured
+/// like the rendered clips: never at full scale, no clicks, really sounding. Real time (no --test-mode): the wave
+/// writer mixes at the real rate, so the game keeps pace with it as it does for a player.
+/// </summary>
+public class SoundOutputTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public SoundOutputTests(ITestOutputHelper output) => _out = output;
+
+    /// <summary>A game run with its sound written to a file: the log, the recording (one channel) and its rate.</summary>
+    private static (string log, float[] left, float[] right, int rate) Record(TempDir dir, params string[] args)
+    {
+        string wav = dir["out.wav"];
+        // The device at the game's own rate, so the recording is the game's stream sample for sample, not OpenAL's
+        // resampling of it, and the loudness weighting reads it at the rate it is made for.
+        File.WriteAllText(dir["alsoft.conf"], $"[general]\ndrivers=wave\nfrequency={SoundMeasure.Rate}\n[wave]\nfile={wav}\n");
+        var all = new List<string> { "--data-dir", dir.path, "--seed", "7" };
+        all.AddRange(args);
+        var r = GameProcess.Run(all, new Dictionary<string, string> { ["ALSOFT_CONF"] = dir["alsoft.conf"] });
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
+        string log = File.ReadAllText(dir["pomvel.log"]);
+        Assert.DoesNotContain(" ERROR ", log);
+        Skip.If(!File.Exists(wav) || new FileInfo(wav).Length <= 44,
+            $"OpenAL's wave driver wrote nothing on this machine, so real sound output cannot be checked here (log: {log.Trim()})");
+        var (samples, channels, rate) = WaveFile.Read(File.ReadAllBytes(wav));
+        float[] left = WaveFile.Channel(samples, channels, 0);
+        float[] right = channels > 1 ? WaveFile.Channel(samples, channels, 1) : left;
+        return (log, left, right, rate);
+    }
+
+    private static string Db(double linear) => SoundMeasure.Db(linear).ToString("0.0", CultureInfo.InvariantCulture);
+
+    /// <summary>Peak, clicks and energy below hearing of a recorded channel, as for the rendered clips; returns its
+    /// loudest 400 ms (LUFS). The figures go to the test output.</summary>
+    private double AssertClean(string what, float[] channel, int rate, string log)
+    {
+        Assert.Equal(SoundMeasure.Rate, rate);
+        string dry = log.Contains("ran dry", StringComparison.Ordinal) ? " (the log says the stream ran dry)" : "";
+        float peak = SoundMeasure.Peak(channel);
+        double loudness = SoundMeasure.MomentaryLoudness(channel);
+        double subsonic = SoundMeasure.EnergyShareBelow(channel, 20.0);
+        var (worst, worstAt) = SoundMeasure.WorstStepInside(channel);
+        _out.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "{0}: {1:0.0} s, peak {2} dBFS, loudest 400 ms {3:0.0} LUFS, worst step {4:0.0}x at {5:0.000} s, {6:0.00} % below 20 Hz{7}",
+            what, channel.Length / (double)rate, Db(peak), loudness, worst, worstAt / (double)rate, 100 * subsonic, dry));
+        Assert.True(subsonic < 0.03, $"{what}: {100 * subsonic:0.0} % of the output's energy is below 20 Hz");
+        // The limiter holds the game's stream under -0.5 dBFS; OpenAL only ever lowers a centred mono stream.
+        Assert.True(peak < 0.95f, $"{what}: the output peaks at {Db(peak)} dBFS");
+        var (step, at) = SoundMeasure.WorstStepInside(channel);
+        Assert.True(step < 7.0, $"{what}: a click, a step {step:0.0}× its neighbourhood at {at / (double)rate:0.000} s of the recording{dry}");
+        return loudness;
+    }
+
+    [SkippableFact]
+    public void The_busiest_swipe_over_the_game_music_comes_out_under_full_scale_and_clean()
+    {
+        using var dir = new TempDir();
+        const string moment = "GameStartMusic,Laser Blade,Laser Blade_1,FruitCutSound1,FruitCutSound2,FruitCutSound3,FruitCutSound4,SplashSound,Critical,Combo";
+        var (log, left, right, rate) = Record(dir, "--play-sound", moment, "--exit-after", "3.5");
+        Assert.True(log.Contains("Playing Sounds/FruitCutSound4", StringComparison.Ordinal), $"the moment was not played:\n{log}");
+        double loudness = AssertClean("left", left, rate, log);
+        AssertClean("right", right, rate, log);
+        // A mono stream comes out of each of two speakers 3 dB down: the pile-up plays a few dB over one cut (-21 LUFS
+        // at the game's volumes), held there by the limiter.
+        Assert.InRange(loudness, -24.0, -12.0);
+        // It really was loud: the moment reaches well into the top of the range.
+        Assert.True(SoundMeasure.Peak(left) > 0.2f, $"the recording peaks at only {Db(SoundMeasure.Peak(left))} dBFS");
+    }
+
+    [SkippableFact]
+    public void Real_play_sounds_clean_from_the_home_screen_into_a_game()
+    {
+        using var dir = new TempDir();
+        // A player's hand, in real time: a swipe through the classic fruit (upper left of the home screen), then fast
+        // swipes across the middle of the screen every 0.4 s, through whatever is in flight. Home music, its stop, the
+        // game music, throws, swipes, cuts and splashes, all through the stream as a player hears them.
+        var script = new System.Text.StringBuilder("5.00 down -520 150\n5.02 move -390 145\n5.04 move -260 140\n5.06 move -130 135\n5.08 move 0 130\n5.10 up\n");
+        for (int k = 0; k < 12; k++)
+        {
+            double t = 7.0 + 0.4 * k;
+            int y = -150 + (k * 130) % 450, dir1 = k % 2 == 0 ? 1 : -1;
+            script.Append(CultureInfo.InvariantCulture, $"{t:0.00} down {-500 * dir1} {y}\n");
+            for (int m = 1; m <= 5; m++) script.Append(CultureInfo.InvariantCulture, $"{t + 0.02 * m:0.00} move {(-500 + 200 * m) * dir1} {y + 10 * m}\n");
+            script.Append(CultureInfo.InvariantCulture, $"{t + 0.12:0.00} up\n");
+        }
+        File.WriteAllText(dir["input.txt"], script.ToString());
+        var (log, left, _, rate) = Record(dir, "--input-script", dir["input.txt"], "--exit-after", "12");
+        Assert.True(log.Contains("Game: CustomMode starts.", StringComparison.Ordinal), $"the swipe did not open a game:\n{log}");
+        // Fed by its own thread, so a slow frame of the game cannot starve the device.
+        Assert.Contains("from a thread of its own", log);
+        double loudness = AssertClean("play", left, rate, log);
+        Assert.InRange(loudness, -32.0, -14.0);
+        // Sound all along once the splash is gone: no stretch of the last 6 s (in play) is silent for 200 ms.
+        int window = rate / 5, quietest = int.MaxValue;
+        double quietestLevel = double.MaxValue;
+        for (int start = Math.Max(0, left.Length - 6 * rate); start + window <= left.Length - rate / 2; start += window / 2)
+        {
+            double sum = 0;
+            for (int i = start; i < start + window; i++) sum += left[i] * left[i];
+            double level = Math.Sqrt(sum / window);
+            if (level < quietestLevel) { quietestLevel = level; quietest = start; }
+        }
+        Assert.True(quietestLevel > 1e-3, $"silent at {quietest / (double)rate:0.00} s of the recording ({Db(quietestLevel)} dBFS)");
+    }
+}
