@@ -54,16 +54,12 @@ public sealed class FramePacer
 
     private double WaitUntil(double due, double now)
     {
-        // Sleep while more than a couple of milliseconds are left (the system's timer is coarse), then spin the
-        // last bit, so a 300 Hz cap gives 300 frames and not 250.
-        while (due - now > 0.002)
+        // Sleep out the rest, without spinning: a cap is there to spare the processor, so a coarse system timer
+        // giving a few frames a second fewer than the cap is the better trade than a core busy-waiting (at a 300 Hz
+        // cap a spin of the last 2 ms took most of each frame's time).
+        while (due - now > 0.0001)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(due - now - 0.0015));
-            now = _clock.Elapsed.TotalSeconds;
-        }
-        while (now < due)
-        {
-            Thread.SpinWait(50);
+            Thread.Sleep(TimeSpan.FromSeconds(due - now));
             now = _clock.Elapsed.TotalSeconds;
         }
         return now;

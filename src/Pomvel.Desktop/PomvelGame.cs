@@ -157,7 +157,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (_startPlacement.x is int x && _startPlacement.y is int y) Window.Position = new Microsoft.Xna.Framework.Point(x, y);
         _windowedPosition = Window.Position;
         if (_startPlacement.fullScreen) ToggleFullScreen();
-        WindowIcon.Apply(Window.Handle, 128);
+        // Painted beside the first frames and set on the window once it is ready (see Set_Icon_When_Painted).
+        _icon = Task.Run(() => Pomvel.Game.Content.Art.AppIcon.Rgba(IconSize));
         _platform = new DesktopPlatform(Exit);
         Platform.services = _platform;
         IAudioBackend audio = MonoGameAudioBackend.CreateOrSilent();
@@ -225,6 +226,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             }
             return;
         }
+        if (_icon is { IsCompleted: true }) Set_Icon_When_Painted();
         if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
         // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
@@ -258,6 +260,19 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    private const int IconSize = 128;
+
+    /// <summary>The window's icon, painted on another thread so the first frame does not wait for it.</summary>
+    private Task<byte[]>? _icon;
+
+    private void Set_Icon_When_Painted()
+    {
+        Task<byte[]> icon = _icon!;
+        _icon = null;
+        if (icon.IsCompletedSuccessfully) WindowIcon.Apply(Window.Handle, IconSize, icon.Result);
+        else Log.Warn($"Window icon: painting it failed ({icon.Exception?.InnerException?.Message}); the window keeps the default icon.");
     }
 
     /// <summary>

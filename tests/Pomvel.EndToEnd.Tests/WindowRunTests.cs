@@ -188,8 +188,15 @@ public class WindowRunTests
         Assert.Equal(((XDisplay.Width - 540) / 2, (XDisplay.Height - 960) / 2), (g.x, g.y));
         Assert.Contains("\"Pomvel\"", display.Run("xprop", "-id", win, "WM_NAME"));
 
-        // The icon as the window system holds it: width, height, then one ARGB number a pixel.
+        // The icon as the window system holds it: width, height, then one ARGB number a pixel. It is painted beside
+        // the first frames, so it may come a moment after the window.
+        var wait = System.Diagnostics.Stopwatch.StartNew();
         string raw = display.Run("xprop", "-id", win, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+", "_NET_WM_ICON");
+        while (!raw.Contains('=') && wait.Elapsed.TotalSeconds < 10)
+        {
+            Thread.Sleep(100);
+            raw = display.Run("xprop", "-id", win, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+", "_NET_WM_ICON");
+        }
         int eq = raw.IndexOf('=');
         Assert.True(eq > 0, $"the window has no icon: {raw}");
         uint[] v = raw[(eq + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)

@@ -17,6 +17,20 @@ internal static unsafe class WindowIcon
     /// <summary>Sets a <paramref name="size"/>-pixel icon on the SDL window <paramref name="window"/>; false (logged) when it could not.</summary>
     public static bool Apply(IntPtr window, int size)
     {
+        byte[] rgba;
+        try { rgba = AppIcon.Rgba(size); }
+        catch (Exception e)
+        {
+            Log.Warn($"Window icon: painting it failed ({e.Message}); the window keeps the default icon.");
+            return false;
+        }
+        return Apply(window, size, rgba);
+    }
+
+    /// <summary>Sets the icon painted beforehand (<paramref name="rgba"/>, <paramref name="size"/> pixels square,
+    /// perhaps on another thread) on the SDL window; call it on the window's thread.</summary>
+    public static bool Apply(IntPtr window, int size, byte[] rgba)
+    {
         if (window == IntPtr.Zero)
         {
             Log.Warn("Window icon: the window has no native handle; it keeps the default icon.");
@@ -45,11 +59,9 @@ internal static unsafe class WindowIcon
             return false;
         }
 
-        byte[] rgba;
-        try { rgba = AppIcon.Rgba(size); }
-        catch (Exception e)
+        if (rgba.Length != size * size * 4)
         {
-            Log.Warn($"Window icon: painting it failed ({e.Message}); the window keeps the default icon.");
+            Log.Warn("Window icon: the picture does not match its size; the window keeps the default icon.");
             return false;
         }
         fixed (byte* pixels = rgba)
