@@ -86,6 +86,11 @@ public sealed class GameLoader
         if (_pictures!.Exception is { } pe) Log.Error($"Painting the pictures behind the splash failed ({pe.InnerException?.Message}); painting them again.");
         if (_sounds!.Exception is { } se) Log.Error($"Making the sounds behind the splash failed ({se.InnerException?.Message}); making them again.");
         double madeAt = _sinceStart.Elapsed.TotalMilliseconds;
+        // Painting and packing leave tens of megabytes of scraps (each picture's own pixels, copied into the atlases);
+        // hand them back now, while the splash is up, before the pictures are copied to the graphics card.
+        var collect = Stopwatch.StartNew();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        double collectMs = collect.Elapsed.TotalMilliseconds;
         var build = Stopwatch.StartNew();
         GameManager gm = PomvelGame.Boot(scene);
         SplashScreenManager? splash = gm.splashScreen?.GetComponent<SplashScreenManager>();
@@ -98,7 +103,8 @@ public sealed class GameLoader
         Log.Info($"Start-up: {ArtKit.paintedAtStart} pictures painted in {ArtKit.lastGenerationMs:0} ms " +
                  $"({ArtKit.bytesAtStart / 1048576.0:0.0} MB of textures) and " +
                  $"{SoundKit.Clips.Count} sounds made in {SoundKit.lastGenerationMs:0} ms, side by side behind the splash " +
-                 $"(ready {madeAt:0} ms after the first splash was made); the game built in {build.Elapsed.TotalMilliseconds:0} ms; " +
+                 $"(ready {madeAt:0} ms after the first splash was made); their scraps collected in {collectMs:0} ms; " +
+                 $"the game built in {build.Elapsed.TotalMilliseconds:0} ms; " +
                  $"the splash carries on from {shownSeconds:0.00} s.");
         return gm;
     }

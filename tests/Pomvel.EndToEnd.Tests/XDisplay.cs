@@ -35,7 +35,7 @@ public sealed class XDisplay : IDisposable
     {
         for (int n = 61; n < 100; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (Held_By_Live_Server(n)) continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (string a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-br", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             Process p = Process.Start(psi)!;
@@ -52,6 +52,22 @@ public sealed class XDisplay : IDisposable
             return p;
         }
         throw new InvalidOperationException("no free X display number for Xvfb");
+    }
+
+    /// <summary>Whether display <paramref name="n"/> belongs to a running X server. A lock file left by a server that
+    /// was killed names a process that is gone: Xvfb takes such a number over itself, so it counts as free.</summary>
+    private static bool Held_By_Live_Server(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+            using Process owner = Process.GetProcessById(pid);
+            return !owner.HasExited;
+        }
+        catch (ArgumentException) { return false; }          // no such process: a stale lock
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { return true; }
     }
 
     /// <summary>The display's name, such as ":61" (the DISPLAY value).</summary>
@@ -134,10 +150,19 @@ public sealed class XDisplay : IDisposable
     private static void Stop(Process? p)
     {
         if (p == null) return;
-        try { if (!p.HasExited) p.Kill(); } catch (InvalidOperationException) { }
+        try
+        {
+            // Asked to stop first, an X server takes its lock file and socket with it; killed, it leaves them.
+            if (!p.HasExited && Terminate(p.Id, 15) == 0) p.WaitForExit(2000);
+            if (!p.HasExited) p.Kill();
+        }
+        catch (InvalidOperationException) { }
         p.WaitForExit(5000);
         p.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 }
 
 /// <summary>A picture of the screen, RGB, row by row from the top.</summary>
