@@ -22,6 +22,9 @@ public sealed class GameLoader
     /// <summary>Share of the bar for the pictures (they take about twice as long as the sounds).</summary>
     private const float PictureShare = 0.7f;
 
+    /// <summary>The splash's own picture, the home background.</summary>
+    private const string SplashPicture = GameManager.DefaultBackGroundImagePath + "Main_Bg";
+
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
     private readonly Sprite? _picture;
     private readonly SplashScreenManager? _splash;
@@ -29,7 +32,7 @@ public sealed class GameLoader
 
     private GameLoader()
     {
-        _picture = ArtKit.Deferred(GameManager.DefaultBackGroundImagePath + "Main_Bg");
+        _picture = ArtKit.Deferred(SplashPicture);
         (splashScene, _splash) = BuildSplashScene(_picture);
     }
 
@@ -113,7 +116,7 @@ public sealed class GameLoader
     {
         var scene = new Scene();
         scene.MakeCurrent();
-        if (picture != null) Resources.Register(GameManager.DefaultBackGroundImagePath + "Main_Bg", picture);
+        if (picture != null) Resources.Register(SplashPicture, picture);
 
         GameSceneBuilder.Add_Camera(scene);
 

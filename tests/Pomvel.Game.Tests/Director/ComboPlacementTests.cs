@@ -5,6 +5,7 @@ using Pomvel.Engine.UI;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Tests.Screens;
 using SkiaSharp;
 
 namespace Pomvel.Game.Tests.Director;
@@ -13,22 +14,10 @@ namespace Pomvel.Game.Tests.Director;
 /// with the game's real font.</summary>
 public sealed class ComboPlacementTests
 {
-    private static readonly Lazy<SKTypeface> s_font = new(() => SKTypeface.FromFile(Font_Path()));
-
-    private static string Font_Path()
-    {
-        for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
-        {
-            string candidate = Path.Combine(dir, "assets", "fonts", "Comfortaa-Bold.ttf");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("the game's font under assets/fonts");
-    }
-
     /// <summary>The view-space rectangle the label's lines really take (each line centred, as the labels are).</summary>
     private static (Vector2 min, Vector2 max) Measured(Text label)
     {
-        using var font = new SKFont(s_font.Value, label.fontSize);
+        using var font = new SKFont(ViewGeometry.GameFont, label.fontSize);
         string[] lines = label.text.Split('\n');
         float widest = 0f;
         foreach (string line in lines) widest = MathF.Max(widest, font.MeasureText(line));

@@ -12,6 +12,9 @@ internal static class ViewGeometry
 {
     private static readonly Lazy<SKTypeface> s_font = new(() => SKTypeface.FromFile(Font_Path()));
 
+    /// <summary>The game's own font (Comfortaa Bold from assets/fonts).</summary>
+    public static SKTypeface GameFont => s_font.Value;
+
     private static string Font_Path()
     {
         for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
