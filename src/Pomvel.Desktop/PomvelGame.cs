@@ -161,14 +161,18 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _icon = Task.Run(() => Pomvel.Game.Content.Art.AppIcon.Rgba(IconSize));
         _platform = new DesktopPlatform(Exit);
         Platform.services = _platform;
-        IAudioBackend audio = MonoGameAudioBackend.CreateOrSilent();
-        _audio = audio as MonoGameAudioBackend;
-        AudioSystem.backend = audio;
+        // The sound device opens beside the first frames (a sound server can take a while to answer); the game
+        // is silent until then and is not built before it is open.
+        _audioOpening = Task.Run(MonoGameAudioBackend.CreateOrSilent);
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
         // Texts measure at the window's scale from the first layout on (the gem box is sized as the game opens).
         Follow_Window_Scale(WindowBox);
-        if (_buildScene != null) _scene = _buildScene();
+        if (_buildScene != null)
+        {
+            Install_Audio(wait: true);
+            _scene = _buildScene();
+        }
         else
         {
             _loader = GameLoader.Begin();
@@ -227,6 +231,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (_icon is { IsCompleted: true }) Set_Icon_When_Painted();
+        if (_audioOpening is { IsCompleted: true }) Install_Audio(wait: false);
         if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
         // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
@@ -262,6 +267,25 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    private Task<IAudioBackend>? _audioOpening;
+
+    /// <summary>Puts the opened sound device (or the silent back end) in place, waiting for it if asked.</summary>
+    private void Install_Audio(bool wait)
+    {
+        Task<IAudioBackend>? opening = _audioOpening;
+        if (opening == null || (!wait && !opening.IsCompleted)) return;
+        _audioOpening = null;
+        IAudioBackend audio;
+        try { audio = opening.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            Log.Warn($"Sound: opening the device failed ({e.GetType().Name}: {e.Message}); the game runs silent.");
+            audio = new SilentAudioBackend();
+        }
+        _audio = audio as MonoGameAudioBackend;
+        AudioSystem.backend = audio;
+    }
+
     private const int IconSize = 128;
 
     /// <summary>The window's icon, painted on another thread so the first frame does not wait for it.</summary>
@@ -284,6 +308,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (_options.testMode) _loader!.Wait();
         else if (!_firstFrameLogged || !_loader!.ready) return;
         float shown = _options.testMode ? 0f : _loader.splashSeconds;
+        Install_Audio(wait: true);
         var scene = new Scene();
         _loader.Finish(scene, shown);
         _loader = null;
@@ -532,6 +557,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _loader?.Abandon();
         Save_Placement();
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationQuit());
         _platform?.CancelVibration();
@@ -545,6 +571,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _motion?.Dispose();
+            Install_Audio(wait: true);
             _audio?.Dispose();
             AudioSystem.backend = new SilentAudioBackend();
         }

@@ -101,7 +101,8 @@ public static class Program
         GameSettings.testMode = options.testMode;
         LoadSettings(options);
         Rand.Seed(options.seed ?? Environment.TickCount);
-        using var prefs = new SqlitePreferenceStore(dataDir);
+        // Opened beside the window; the game's first use of the preferences waits for it.
+        using var prefs = new PendingPreferenceStore(() => new SqlitePreferenceStore(dataDir));
         PlayerPrefs.current = prefs;
 
         try

@@ -88,10 +88,24 @@ public static class WindowMemory
         string file = Path.Combine(dataDir, FileName);
         try
         {
-            var o = new Dictionary<string, object> { ["width"] = p.width, ["height"] = p.height, ["fullScreen"] = p.fullScreen };
-            if (p.x is int x && p.y is int y) { o["x"] = x; o["y"] = y; }
+            // Written by hand: the serializer's first use costs tens of milliseconds of reflection, paid as the
+            // window closes.
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(128);
+            using (var json = new Utf8JsonWriter(buffer))
+            {
+                json.WriteStartObject();
+                json.WriteNumber("width", p.width);
+                json.WriteNumber("height", p.height);
+                json.WriteBoolean("fullScreen", p.fullScreen);
+                if (p.x is int x && p.y is int y)
+                {
+                    json.WriteNumber("x", x);
+                    json.WriteNumber("y", y);
+                }
+                json.WriteEndObject();
+            }
             string tmp = file + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(o));
+            File.WriteAllBytes(tmp, buffer.WrittenSpan.ToArray());
             File.Move(tmp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

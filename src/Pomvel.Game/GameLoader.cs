@@ -29,6 +29,7 @@ public sealed class GameLoader
     private readonly Sprite? _picture;
     private readonly SplashScreenManager? _splash;
     private Task? _pictures, _sounds;
+    private readonly CancellationTokenSource _abandon = new();
 
     private GameLoader()
     {
@@ -48,9 +49,16 @@ public sealed class GameLoader
         if (_pictures != null) return;
         // The splash's own picture first, so it fades in soon; then everything else at once.
         if (_picture != null) Task.Run(_picture.texture.Paint);
-        _pictures = Task.Run(ArtKit.Prepare);
-        _sounds = Task.Run(SoundKit.Prepare);
+        CancellationToken abandon = _abandon.Token;
+        _pictures = Task.Run(() => ArtKit.Prepare(abandon));
+        _sounds = Task.Run(() => SoundKit.Prepare(abandon));
     }
+
+    /// <summary>
+    /// The window is closing before the game was built: stops the making between two pictures or sounds, so the
+    /// process is not held up (nor its cores kept busy) by content nobody will see. The loader is done with then.
+    /// </summary>
+    public void Abandon() => _abandon.Cancel();
 
     /// <summary>The first splash alone, with its camera and canvas.</summary>
     public Scene splashScene { get; }

@@ -189,21 +189,33 @@ public class WindowRunTests
         Assert.Contains("\"Pomvel\"", display.Run("xprop", "-id", win, "WM_NAME"));
 
         // The icon as the window system holds it: width, height, then one ARGB number a pixel. It is painted beside
-        // the first frames, so it may come a moment after the window.
+        // the first frames, so the framework's own default icon may be up for a moment first: wait for the game's.
         var wait = System.Diagnostics.Stopwatch.StartNew();
-        string raw = display.Run("xprop", "-id", win, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+", "_NET_WM_ICON");
-        while (!raw.Contains('=') && wait.Elapsed.TotalSeconds < 10)
+        string problem;
+        while (true)
         {
+            string raw = display.Run("xprop", "-id", win, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+", "_NET_WM_ICON");
+            problem = Icon_Problem(raw);
+            if (problem.Length == 0 || wait.Elapsed.TotalSeconds > 10) break;
             Thread.Sleep(100);
-            raw = display.Run("xprop", "-id", win, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+", "_NET_WM_ICON");
         }
+        Assert.True(problem.Length == 0, problem);
+
+        var run = game.Finish(120);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+        Assert.Contains("Window icon set", File.ReadAllText(dir["pomvel.log"]));
+    }
+
+    /// <summary>Why an xprop listing of _NET_WM_ICON is not the game's icon, pixel for pixel; empty when it is.</summary>
+    private static string Icon_Problem(string raw)
+    {
         int eq = raw.IndexOf('=');
-        Assert.True(eq > 0, $"the window has no icon: {raw}");
+        if (eq < 0) return $"the window has no icon: {raw}";
         uint[] v = raw[(eq + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             .Select(t => uint.Parse(t, CultureInfo.InvariantCulture)).ToArray();
         int size = (int)v[0];
-        Assert.Equal(size, (int)v[1]);
-        Assert.Equal(2 + size * size, v.Length);
+        if (v.Length < 2 || size != (int)v[1] || size > 1024 || v.Length != 2 + size * size)
+            return $"the icon is not one square picture ({v.Length} numbers, {v[0]} × {(v.Length > 1 ? v[1] : 0)})";
         byte[] expected = Pomvel.Game.Content.Art.AppIcon.Rgba(size);
         int off = 0;
         for (int i = 0; i < size * size; i++)
@@ -214,11 +226,7 @@ public class WindowRunTests
             if (Math.Abs(a - ea) > 2 || (ea > 16 && (Math.Abs(r - expected[i * 4]) > 3 || Math.Abs(gr - expected[i * 4 + 1]) > 3 || Math.Abs(b - expected[i * 4 + 2]) > 3)))
                 off++;
         }
-        Assert.True(off == 0, $"{off} of the {size} × {size} icon pixels differ from the game's icon (the framework's default icon is still up?)");
-
-        var run = game.Finish(120);
-        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
-        Assert.Contains("Window icon set", File.ReadAllText(dir["pomvel.log"]));
+        return off == 0 ? "" : $"{off} of the {size} × {size} icon pixels differ from the game's icon (the framework's default icon is still up?)";
     }
 
     [Theory]

@@ -2,8 +2,8 @@ namespace Pomvel.Engine.Storage;
 
 /// <summary>
 /// The game's preference store, reached from anywhere. The host sets <see cref="current"/> at start-up (the desktop
-/// to a <see cref="SqlitePreferenceStore"/> in the data folder); until then, and in tests, it is a fresh
-/// <see cref="MemoryPreferenceStore"/>.
+/// to a <see cref="SqlitePreferenceStore"/> in the data folder, opened while the window comes up); until then, and
+/// in tests, it is a fresh <see cref="MemoryPreferenceStore"/>.
 /// </summary>
 public static class PlayerPrefs
 {

@@ -2,7 +2,7 @@ using Pomvel.Engine.Storage;
 
 namespace Pomvel.Engine.Tests.Storage;
 
-/// <summary>The rules every store must follow, run against both.</summary>
+/// <summary>The rules every store must follow, run against each.</summary>
 public sealed class PreferenceStoreTypeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pomvel-prefs-" + Guid.NewGuid().ToString("N"));
@@ -17,14 +17,16 @@ public sealed class PreferenceStoreTypeTests : IDisposable
     private IPreferenceStore Make(string kind)
     {
         if (kind == "memory") return new MemoryPreferenceStore();
-        var s = new SqlitePreferenceStore(_folder);
-        _open.Add(s);
+        IPreferenceStore s = kind == "sqlite" ? new SqlitePreferenceStore(_folder)
+            : new PendingPreferenceStore(() => new SqlitePreferenceStore(_folder));
+        _open.Add((IDisposable)s);
         return s;
     }
 
     [Theory]
     [InlineData("memory")]
     [InlineData("sqlite")]
+    [InlineData("sqlite, opened on another thread")]
     public void Absent_keys_and_keys_of_another_type_give_the_default(string kind)
     {
         IPreferenceStore store = Make(kind);
@@ -44,6 +46,7 @@ public sealed class PreferenceStoreTypeTests : IDisposable
     [Theory]
     [InlineData("memory")]
     [InlineData("sqlite")]
+    [InlineData("sqlite, opened on another thread")]
     public void Extreme_values_round_trip(string kind)
     {
         IPreferenceStore store = Make(kind);
@@ -74,5 +77,50 @@ public sealed class PreferenceStoreTypeTests : IDisposable
             Assert.False(PlayerPrefs.HasKey("k"));
         }
         finally { PlayerPrefs.current = before; }
+    }
+}
+
+/// <summary>The save file opened beside the window: the first use waits for it, and a failed opening is survived.</summary>
+public sealed class PendingPreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pomvel-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_first_use_waits_for_a_slow_opening_and_what_is_set_reaches_the_file()
+    {
+        using (var first = new SqlitePreferenceStore(_folder)) first.SetInt("Gems", 120);
+
+        using var gate = new ManualResetEventSlim();
+        var pending = new PendingPreferenceStore(() =>
+        {
+            gate.Wait();
+            return new SqlitePreferenceStore(_folder);
+        });
+        Assert.False(pending.isOpen);
+        var reader = Task.Run(() => pending.GetInt("Gems"));
+        Assert.False(reader.Wait(100)); // still opening: the read waits rather than answering the default
+        gate.Set();
+        Assert.Equal(120, reader.Result);
+        Assert.Null(pending.saveProblem);
+        pending.SetInt("Gems", 95);
+        pending.Dispose();
+
+        using var again = new SqlitePreferenceStore(_folder);
+        Assert.Equal(95, again.GetInt("Gems"));
+    }
+
+    [Fact]
+    public void An_opening_that_fails_leaves_a_session_in_memory_that_says_it_cannot_save()
+    {
+        using var pending = new PendingPreferenceStore(() => throw new InvalidOperationException("no such driver"));
+        Assert.Equal(7, pending.GetInt("Level", 7));
+        pending.SetInt("Level", 3);
+        Assert.Equal(3, pending.GetInt("Level"));
+        Assert.Contains("no such driver", pending.saveProblem);
     }
 }

@@ -157,3 +157,19 @@ public sealed class LoadingBehindTheSplashTests
         Assert.Null(ArtKit.Deferred(ArtPaths.Bomb));
     }
 }
+
+/// <summary>A window closed during the splash stops the making of pictures and sounds instead of waiting it out.</summary>
+public sealed class AbandonedMakingTests
+{
+    public static TheoryData<string> Kits => new() { "pictures", "sounds" };
+
+    [Theory]
+    [MemberData(nameof(Kits))]
+    public void Making_stops_once_abandoned_and_keeps_nothing(string kit)
+    {
+        using var abandon = new CancellationTokenSource();
+        abandon.Cancel();
+        Action make = kit == "pictures" ? () => ArtKit.Build(abandon.Token) : () => Pomvel.Game.Content.Sound.SoundKit.Build(out _, abandon.Token);
+        Assert.ThrowsAny<OperationCanceledException>(make);
+    }
+}

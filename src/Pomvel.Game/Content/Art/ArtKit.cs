@@ -62,13 +62,14 @@ public static partial class ArtKit
     }
 
     /// <summary>Paints everything (once) without registering it, so it may run on another thread while a scene
-    /// runs; <see cref="Generate"/> then registers the ready set.</summary>
-    public static void Prepare()
+    /// runs; <see cref="Generate"/> then registers the ready set. Cancelled, it stops between two pictures, keeps
+    /// nothing and throws <see cref="OperationCanceledException"/>.</summary>
+    public static void Prepare(CancellationToken cancel = default)
     {
         lock (s_lock)
         {
             if (s_sprites != null) return;
-            var (sprites, textures) = Build();
+            var (sprites, textures) = Build(cancel);
             s_sprites = sprites; s_textures = textures;
         }
     }
@@ -144,7 +145,7 @@ public static partial class ArtKit
     }
 
     /// <summary>Paints and packs a fresh set without touching the cache or the resources (the benchmark's unit).</summary>
-    internal static (Dictionary<string, Sprite>, List<Texture>) Build()
+    internal static (Dictionary<string, Sprite>, List<Texture>) Build(CancellationToken cancel = default)
     {
         var sw = Stopwatch.StartNew();
         var pictures = new List<Picture>();
@@ -160,7 +161,7 @@ public static partial class ArtKit
         }
         Volatile.Write(ref s_painted, 0);
         Volatile.Write(ref s_toPaint, Math.Max(1, pictures.Count));
-        Parallel.ForEach(pictures, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, p =>
+        Parallel.ForEach(pictures, ContentWorkers.Options(cancel), p =>
         {
             Render(p);
             Interlocked.Increment(ref s_painted);

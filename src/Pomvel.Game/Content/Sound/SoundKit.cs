@@ -39,11 +39,12 @@ public static class SoundKit
     private static int s_made, s_toMake = 1;
 
     /// <summary>Makes every clip (once) without registering it, so it may run on another thread while a scene
-    /// runs; <see cref="Generate"/> then registers the ready set.</summary>
-    public static void Prepare()
+    /// runs; <see cref="Generate"/> then registers the ready set. Cancelled, it stops between two clips, keeps
+    /// nothing and throws <see cref="OperationCanceledException"/>.</summary>
+    public static void Prepare(CancellationToken cancel = default)
     {
         lock (s_lock)
-            if (s_clips == null) s_clips = Build(out s_loudness);
+            if (s_clips == null) s_clips = Build(out s_loudness, cancel);
     }
 
     /// <summary>Makes every clip (once) and registers it under "Sounds/".</summary>
@@ -64,7 +65,7 @@ public static class SoundKit
     internal static Dictionary<string, AudioClip> Build() => Build(out _);
 
     /// <summary>Synthesises every clip, levelled by loudness (see <see cref="MixPlan"/>), with each clip's loudness.</summary>
-    internal static Dictionary<string, AudioClip> Build(out Dictionary<string, double> loudness)
+    internal static Dictionary<string, AudioClip> Build(out Dictionary<string, double> loudness, CancellationToken cancel = default)
     {
         var sw = Stopwatch.StartNew();
         var recipes = new List<(string name, SoundEffects.Recipe recipe)>(SoundEffects.All);
@@ -76,7 +77,7 @@ public static class SoundKit
         var levels = new double[recipes.Count];
         Volatile.Write(ref s_made, 0);
         Volatile.Write(ref s_toMake, recipes.Count);
-        Parallel.For(0, recipes.Count, i =>
+        Parallel.For(0, recipes.Count, ContentWorkers.Options(cancel), i =>
         {
             var (name, recipe) = recipes[i];
             var (sound, length) = recipe();
