@@ -72,6 +72,17 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _startPlacement = Start_Placement(options);
         _windowedWidth = _startPlacement.width;
         _windowedHeight = _startPlacement.height;
+        // The first splash is built while the window and its graphics device come up (tens of milliseconds the
+        // main thread spends in the window system), its texts measured at the size the window opens at.
+        if (buildScene == null && !_startPlacement.fullScreen)
+        {
+            ViewBox opening = ViewBox.Fit(_startPlacement.width, _startPlacement.height);
+            _loaderBuilt = Task.Run(() =>
+            {
+                Follow_Window_Scale(opening);
+                return GameLoader.Begin();
+            });
+        }
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _startPlacement.width,
@@ -166,16 +177,19 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _audioOpening = Task.Run(MonoGameAudioBackend.CreateOrSilent);
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
-        // Texts measure at the window's scale from the first layout on (the gem box is sized as the game opens).
-        Follow_Window_Scale(WindowBox);
         if (_buildScene != null)
         {
+            // Texts measure at the window's scale from the first layout on.
+            Follow_Window_Scale(WindowBox);
             Install_Audio(wait: true);
             _scene = _buildScene();
         }
         else
         {
-            _loader = GameLoader.Begin();
+            _loader = _loaderBuilt?.GetAwaiter().GetResult() ?? Begin_Loader();
+            _loaderBuilt = null;
+            // A window that opened at another size than asked (full screen, a window manager's say) measures again.
+            Follow_Window_Scale(WindowBox);
             _scene = _loader.splashScene;
         }
         Pomvel.Engine.Input.SetFocus(IsActive);
@@ -268,6 +282,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     }
 
     private Task<IAudioBackend>? _audioOpening;
+    private Task<GameLoader>? _loaderBuilt;
+
+    /// <summary>The first splash built here, at the window's scale (a window opening full screen).</summary>
+    private GameLoader Begin_Loader()
+    {
+        Follow_Window_Scale(WindowBox);
+        return GameLoader.Begin();
+    }
 
     /// <summary>Puts the opened sound device (or the silent back end) in place, waiting for it if asked.</summary>
     private void Install_Audio(bool wait)
