@@ -110,6 +110,7 @@ public static class Program
             byte[] font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf"));
             // Layout that depends on text size (the gem box, fitted labels) measures with the font that is drawn.
             TextMeasure.current = new FontTextMeasurer(font);
+            TextRenderer.WarmUp(font);
             // The game itself is made behind its splash; the showcase is built at once.
             Func<Scene>? build = options.showcase ? ShowcaseScene.Build : null;
             using var game = new PomvelGame(options, script, font, build);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Pomvel.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -31,12 +32,42 @@ public sealed class TextRenderer : IFontStashRenderer2
     {
         GraphicsDevice = device;
         _batch = batch;
-        _fonts = new FontSystem(new FontSystemSettings
-        {
-            PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024, GlyphRenderer = OutlineGlyphs.Render,
-        });
+        _fonts = new FontSystem(Settings());
         _fonts.AddFont(fontData);
     }
+
+    /// <summary>Premultiplied glyphs on large atlas pages, outlines grown in one pass.</summary>
+    private static FontSystemSettings Settings() => new()
+    {
+        PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024, GlyphRenderer = OutlineGlyphs.Render,
+    };
+
+    /// <summary>
+    /// Runs the font code the first frame's text goes through (the font at a new size, measuring a title, rasterising
+    /// a glyph and growing its outline) on another thread while the window comes up, so that frame does not wait
+    /// for the code to be compiled. Nothing it makes is kept.
+    /// </summary>
+    public static Task WarmUp(byte[] fontData) => Task.Run(() =>
+    {
+        try
+        {
+            var fonts = new FontSystem(Settings());
+            fonts.AddFont(fontData);
+            fonts.GetFont(96).MeasureString("Pomvel");
+            using var source = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(fontData);
+            int glyph = source.GetGlyphId('P') ?? 0;
+            source.GetGlyphMetrics(glyph, 96f, out _, out int x0, out int y0, out int x1, out int y1);
+            const int Margin = 6;
+            int w = x1 - x0 + 2 * Margin, h = y1 - y0 + 2 * Margin;
+            var coverage = new byte[w * h];
+            source.RasterizeGlyphBitmap(glyph, 96f, coverage, Margin * w + Margin, x1 - x0, y1 - y0, w);
+            OutlineGlyphs.Dilate(coverage, new byte[w * h], w, h, Margin);
+        }
+        catch (Exception e)
+        {
+            Pomvel.Engine.Log.Warn($"Text: warming the font code up failed ({e.GetType().Name}: {e.Message}); the first frame compiles it.");
+        }
+    });
 
     public GraphicsDevice GraphicsDevice { get; }
 
