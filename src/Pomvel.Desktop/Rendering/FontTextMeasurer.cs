@@ -15,14 +15,23 @@ namespace Pomvel.Desktop.Rendering;
 public sealed class FontTextMeasurer : ITextMeasurer
 {
     private const int MaxPixels = 512;
-    private readonly FontSystem _fonts;
+    private readonly Task<FontSystem> _loading;
+    private FontSystem? _loaded;
     private float _pixelsPerUnit = 1f;
 
+    /// <summary>Starts loading the font on another thread (the window comes up meanwhile); the first measurement
+    /// waits for it.</summary>
     public FontTextMeasurer(byte[] fontData)
     {
-        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        _fonts.AddFont(fontData);
+        _loading = Task.Run(() =>
+        {
+            var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            fonts.AddFont(fontData);
+            return fonts;
+        });
     }
+
+    private FontSystem _fonts => _loaded ??= _loading.GetAwaiter().GetResult();
 
     /// <summary>Screen pixels per canvas unit the game view is drawn at.</summary>
     public float pixelsPerUnit => _pixelsPerUnit;
