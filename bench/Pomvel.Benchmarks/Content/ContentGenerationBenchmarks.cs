@@ -25,8 +25,8 @@ public class ContentGenerationBenchmarks
     [Benchmark(Description = "Pictures and sounds side by side (behind the splash)")]
     public int Both()
     {
-        var pictures = Task.Run(ArtKit.Build);
-        var sounds = Task.Run(SoundKit.Build);
+        var pictures = Task.Run(() => ArtKit.Build());
+        var sounds = Task.Run(() => SoundKit.Build());
         return pictures.Result.Item1.Count + sounds.Result.Count;
     }
 }
