@@ -93,9 +93,19 @@ internal static class Synth
     public static float[] RenderLoop(ISampleProvider sound, float seconds, float tail)
     {
         int period = Math.Max(1, (int)(seconds * Rate));
-        float[] all = Render(sound, seconds + tail);
+        int total = Math.Max(1, (int)((seconds + tail) * Rate));
+        // Read as Render reads, a block at a time, each block laid straight onto the loop: the whole take with its
+        // tail is never held.
         var loop = new float[period];
-        for (int i = 0; i < all.Length; i++) loop[i % period] += all[i];
+        var block = new float[Math.Min(4096, total)];
+        int pos = 0;
+        while (pos < total)
+        {
+            int n = sound.Read(block, 0, Math.Min(block.Length, total - pos));
+            if (n <= 0) break;
+            for (int j = 0; j < n; j++) loop[(pos + j) % period] += block[j];
+            pos += n;
+        }
         return loop;
     }
 
