@@ -8,6 +8,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
+using Pomvel.Engine.Storage;
 using Pomvel.Game;
 using Pomvel.Game.Autoplay;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
@@ -291,6 +292,12 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         return GameLoader.Begin();
     }
 
+    /// <summary>Whether the save file and the sound device have finished opening, so building the game will not
+    /// stop the splash to wait for them (a locked save file is waited on for a moment, a sound server can be slow).</summary>
+    private bool Devices_Open()
+        => (_audioOpening == null || _audioOpening.IsCompleted)
+           && (PlayerPrefs.current is not PendingPreferenceStore store || store.isOpen);
+
     /// <summary>Puts the opened sound device (or the silent back end) in place, waiting for it if asked.</summary>
     private void Install_Audio(bool wait)
     {
@@ -328,7 +335,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private void TryFinishLoading()
     {
         if (_options.testMode) _loader!.Wait();
-        else if (!_firstFrameLogged || !_loader!.ready) return;
+        else if (!_firstFrameLogged || !_loader!.ready || !Devices_Open()) return;
         float shown = _options.testMode ? 0f : _loader.splashSeconds;
         Install_Audio(wait: true);
         var scene = new Scene();
