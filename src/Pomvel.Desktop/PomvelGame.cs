@@ -304,13 +304,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Task<IAudioBackend>? opening = _audioOpening;
         if (opening == null || (!wait && !opening.IsCompleted)) return;
         _audioOpening = null;
-        IAudioBackend audio;
-        try { audio = opening.GetAwaiter().GetResult(); }
-        catch (Exception e)
-        {
-            Log.Warn($"Sound: opening the device failed ({e.GetType().Name}: {e.Message}); the game runs silent.");
-            audio = new SilentAudioBackend();
-        }
+        // Opening never throws: without a device it logs why and hands back the silent back end.
+        IAudioBackend audio = opening.GetAwaiter().GetResult();
         _audio = audio as MonoGameAudioBackend;
         AudioSystem.backend = audio;
     }

@@ -105,7 +105,7 @@ public static class WindowMemory
                 json.WriteEndObject();
             }
             string tmp = file + ".tmp";
-            File.WriteAllBytes(tmp, buffer.WrittenSpan.ToArray());
+            File.WriteAllBytes(tmp, buffer.WrittenSpan);
             File.Move(tmp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -31,7 +31,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
         });
     }
 
-    private FontSystem _fonts => _loaded ??= _loading.GetAwaiter().GetResult();
+    private FontSystem fonts => _loaded ??= _loading.GetAwaiter().GetResult();
 
     /// <summary>Screen pixels per canvas unit the game view is drawn at.</summary>
     public float pixelsPerUnit => _pixelsPerUnit;
@@ -61,7 +61,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
             // Drawn glyph pixels map back to canvas units at the window's scale (a size beyond the largest pixel
             // size is drawn at that size, and measured so).
             float scale = 1f / _pixelsPerUnit;
-            DynamicSpriteFont font = _fonts.GetFont(px);
+            DynamicSpriteFont font = fonts.GetFont(px);
             float fontLine = font.LineHeight * scale;
             int i = 0;
             while (i < text.Length)
@@ -103,7 +103,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
         if (lineOpen || lineHeight > 0f || !anyLine)
         {
             widest = MathF.Max(widest, ink);
-            height += lineHeight > 0f ? lineHeight : _fonts.GetFont(Pixels(fontSize)).LineHeight / _pixelsPerUnit;
+            height += lineHeight > 0f ? lineHeight : fonts.GetFont(Pixels(fontSize)).LineHeight / _pixelsPerUnit;
         }
         return new Vector2(widest, height);
     }
