@@ -91,7 +91,7 @@ public sealed class PendingPreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_first_use_waits_for_a_slow_opening_and_what_is_set_reaches_the_file()
+    public async Task The_first_use_waits_for_a_slow_opening_and_what_is_set_reaches_the_file()
     {
         using (var first = new SqlitePreferenceStore(_folder)) first.SetInt("Gems", 120);
 
@@ -103,9 +103,10 @@ public sealed class PendingPreferenceStoreTests : IDisposable
         });
         Assert.False(pending.isOpen);
         var reader = Task.Run(() => pending.GetInt("Gems"));
-        Assert.False(reader.Wait(100)); // still opening: the read waits rather than answering the default
+        // still opening: the read waits rather than answering the default
+        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(100)));
         gate.Set();
-        Assert.Equal(120, reader.Result);
+        Assert.Equal(120, await reader);
         Assert.Null(pending.saveProblem);
         pending.SetInt("Gems", 95);
         pending.Dispose();
