@@ -83,12 +83,6 @@ public sealed class Animator : Component
         if (i >= 0) _values[i].b = true;
     }
 
-    public void ResetTrigger(string parameterName)
-    {
-        int i = Find(parameterName, AnimatorControllerParameterType.Trigger);
-        if (i >= 0) _values[i].b = false;
-    }
-
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
     public bool GetTrigger(string parameterName)
     {
@@ -108,17 +102,6 @@ public sealed class Animator : Component
         return i >= 0 ? _values[i].f : 0f;
     }
 
-    public void SetInteger(string parameterName, int value)
-    {
-        int i = Find(parameterName, AnimatorControllerParameterType.Int);
-        if (i >= 0) { _values[i].i = value; _values[i].f = value; }
-    }
-
-    public int GetInteger(string parameterName)
-    {
-        int i = Find(parameterName, AnimatorControllerParameterType.Int);
-        return i >= 0 ? _values[i].i : 0;
-    }
 
     // ----- playback -----
 

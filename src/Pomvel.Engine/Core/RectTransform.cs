@@ -145,15 +145,4 @@ public sealed class RectTransform : Transform
         _sizeDelta = Vector2.Zero; _anchoredPosition = Vector2.Zero;
         version++;
     }
-
-    /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
-    {
-        Rect r = rect;
-        Matrix4x4 m = localToWorldMatrix;
-        corners[0] = Vector3.Transform(new Vector3(r.x, r.y, 0), m);
-        corners[1] = Vector3.Transform(new Vector3(r.x, r.y + r.height, 0), m);
-        corners[2] = Vector3.Transform(new Vector3(r.x + r.width, r.y + r.height, 0), m);
-        corners[3] = Vector3.Transform(new Vector3(r.x + r.width, r.y, 0), m);
-    }
 }

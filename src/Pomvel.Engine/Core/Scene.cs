@@ -130,18 +130,6 @@ public sealed partial class Scene
         return null;
     }
 
-    /// <summary>Appends every object with the tag, active ones only.</summary>
-    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
-    {
-        for (int i = 0; i < _roots.Count; i++) CollectTagged(_roots[i], tag, results);
-    }
-
-    private static void CollectTagged(GameObject obj, string tag, List<GameObject> results)
-    {
-        if (!obj.activeSelf || obj.isDestroyed) return;
-        if (obj.tag == tag) results.Add(obj);
-        for (int i = 0; i < obj.transform.childCount; i++) CollectTagged(obj.transform.GetChild(i).gameObject, tag, results);
-    }
 
     /// <summary>Number of objects in the scene, active or not (for soak checks).</summary>
     public int CountObjects()

@@ -80,7 +80,6 @@ public sealed partial class PhysicsWorld
     {
         b.pos = b.prevPos = new Vector2(p.X, p.Y);
         b.writtenPosition = p;
-        b.hasMoveTarget = false;
         b.teleportStamp++;
     }
 
@@ -92,12 +91,6 @@ public sealed partial class PhysicsWorld
             b.prevPos = b.pos;
             b.prevAngle = b.angle;
             if (!b.simulated || b.sleeping || b.bodyType == RigidbodyType2D.Static) continue;
-            if (b.hasMoveTarget)
-            {
-                b.pos = b.moveTarget;
-                b.hasMoveTarget = false;
-                continue;
-            }
             if (b.bodyType == RigidbodyType2D.Dynamic) b.velocity += gravity * (b.gravityScale * dt);
             b.pos += b.velocity * dt;
             b.angle += b.angularVelocity * dt;

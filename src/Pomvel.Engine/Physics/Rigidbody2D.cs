@@ -19,8 +19,7 @@ public sealed class Rigidbody2D : Component, ISceneRegistered
     internal Vector2 pos, prevPos;
     internal float angle, prevAngle, writtenAngle;
     internal Vector3 writtenPosition;
-    internal bool sleeping, hasMoveTarget;
-    internal Vector2 moveTarget;
+    internal bool sleeping;
     internal int teleportStamp;
 
     /// <summary>Units per second.</summary>
@@ -77,27 +76,9 @@ public sealed class Rigidbody2D : Component, ISceneRegistered
         velocity = _velocity + force * (scale / _mass);
     }
 
-    /// <summary>Changes the angular velocity (degrees per second) by torque / mass, over one step for a force.</summary>
-    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
-    {
-        float scale = mode == ForceMode2D.Impulse ? 1f : Time.fixedDeltaTime;
-        angularVelocity += torque * scale / _mass;
-        sleeping = false;
-    }
-
-    /// <summary>Moves a kinematic body to <paramref name="target"/> during the next step (swept, so contacts on the way count).</summary>
-    public void MovePosition(Vector2 target)
-    {
-        moveTarget = target;
-        hasMoveTarget = true;
-        sleeping = false;
-    }
-
-    /// <summary>Stops moving the body until it is woken (by <see cref="WakeUp"/>, a force or a new velocity).</summary>
+    /// <summary>Stops moving the body until it is woken by a force or a new velocity.</summary>
     public void Sleep() => sleeping = true;
-    public void WakeUp() => sleeping = false;
     public bool IsSleeping() => sleeping;
-    public bool IsAwake() => !sleeping;
 
     void ISceneRegistered.SetRegistered(Scene scene, bool on)
     {
@@ -112,7 +93,6 @@ public sealed class Rigidbody2D : Component, ISceneRegistered
         pos = prevPos = new Vector2(p.X, p.Y);
         writtenPosition = p;
         angle = prevAngle = writtenAngle = 0f;
-        hasMoveTarget = false;
         teleportStamp++;
     }
 
@@ -120,7 +100,6 @@ public sealed class Rigidbody2D : Component, ISceneRegistered
     {
         pos = prevPos = p;
         writtenPosition = transform.position;
-        hasMoveTarget = false;
         teleportStamp++;
     }
 }

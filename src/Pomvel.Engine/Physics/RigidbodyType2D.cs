@@ -5,7 +5,7 @@ public enum RigidbodyType2D
 {
     /// <summary>Moved by its velocity and gravity.</summary>
     Dynamic,
-    /// <summary>Moved by its velocity (no gravity) and <see cref="Rigidbody2D.MovePosition"/>.</summary>
+    /// <summary>Moved by its velocity (no gravity).</summary>
     Kinematic,
     /// <summary>Never moves by itself.</summary>
     Static,

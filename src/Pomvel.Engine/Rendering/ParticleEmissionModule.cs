@@ -19,8 +19,6 @@ public sealed class ParticleEmissionModule
 
     internal ReadOnlySpan<ParticleBurst> bursts => _bursts;
 
-    public ParticleBurst GetBurst(int index) => _bursts[index];
-
     /// <summary>Replaces the bursts (a set-up call: it copies the array).</summary>
     public void SetBursts(params ParticleBurst[] bursts)
     {

@@ -63,9 +63,6 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Size of the particle pool as allocated so far (it never shrinks while the capacity stays).</summary>
     internal int poolCapacity => _particles.Length;
 
-    /// <summary>True while playing or while particles are still alive.</summary>
-    public bool IsAlive() => _playing || _count > 0;
-
     protected internal override void OnEnable()
     {
         // Like a freshly shown effect: play on being shown, every time it is shown.

@@ -23,10 +23,10 @@ public sealed class Tween
     internal bool paused;
 
     /// <summary>Paused by a "pause all" call; only the matching "resume all" clears it.</summary>
-    internal bool pausedByAll, pausedByAllValues;
+    internal bool pausedByAllValues;
 
     // Transform tweens: how the start is taken once the delay is over, then from and to.
-    internal bool relativeScale, fixedStart;
+    internal bool fixedStart;
     internal Vector3 from, to, applied;
 
     internal Vector2 from2, to2;
@@ -47,7 +47,7 @@ public sealed class Tween
         duration = delay = elapsed = 0f;
         ease = EaseType.easeOutExpo;
         loop = LoopType.none;
-        ignoreTimeScale = begun = paused = pausedByAll = pausedByAllValues = relativeScale = fixedStart = false;
+        ignoreTimeScale = begun = paused = pausedByAllValues = fixedStart = false;
         forward = true;
         from = to = applied = Vector3.Zero;
         from2 = to2 = Vector2.Zero;

@@ -23,7 +23,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>True while the tween runs (or waits for its delay, or is paused).</summary>
     public bool isActive => tween != null;
 
-    public bool isPaused => tween is { } t && (t.paused || t.pausedByAll || t.pausedByAllValues);
+    public bool isPaused => tween is { } t && (t.paused || t.pausedByAllValues);
 
     public TweenHandle SetEase(EaseType ease) { if (tween is { } t) t.ease = ease; return this; }
 
@@ -37,12 +37,6 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
 
     /// <summary>Called when the tween reaches its end (at every end for a looping tween); not called when stopped.</summary>
     public TweenHandle OnComplete(Action? callback) { if (tween is { } t) t.onComplete = callback; return this; }
-
-    /// <summary>Called with the value at every update of a float value tween.</summary>
-    public TweenHandle OnUpdate(Action<float>? callback) { if (tween is { } t) t.onFloat = callback; return this; }
-
-    /// <summary>Called with the value at every update of a 2D value tween.</summary>
-    public TweenHandle OnUpdate(Action<Vector2>? callback) { if (tween is { } t) t.onVector2 = callback; return this; }
 
     public void Stop() { if (tween is { } t) TweenManager.Current.Kill(t, finished: false); }
     public void Pause() { if (tween is { } t) t.paused = true; }

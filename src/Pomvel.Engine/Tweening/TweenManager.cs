@@ -58,7 +58,7 @@ public sealed class TweenManager
                 if (go.isDestroyed) { Kill(t, finished: false); continue; }
                 if (!go.activeInHierarchy) continue;
             }
-            if (t.paused || t.pausedByAll || t.pausedByAllValues) continue;
+            if (t.paused || t.pausedByAllValues) continue;
             float dt = t.ignoreTimeScale ? unscaledDeltaTime : deltaTime;
             if (dt <= 0f) continue;
             Advance(t, dt);
@@ -113,7 +113,6 @@ public sealed class TweenManager
             case TweenKind.Scale:
                 if (t.fixedStart) break;
                 t.from = tr.localScale;
-                if (t.relativeScale) t.to = t.from * t.applied; // 'applied' holds the factor until the start
                 break;
             case TweenKind.Move: t.from = tr.position; break;
             case TweenKind.MoveLocal: t.from = tr.localPosition; break;
@@ -246,29 +245,19 @@ public sealed class TweenManager
     }
 
     /// <summary>Pauses every running value tween; <see cref="ResumeAllValueTweens"/> resumes exactly those.</summary>
-    public void PauseAllValueTweens() => PauseAll(valuesOnly: true);
-
-    public void ResumeAllValueTweens() => ResumeAll(valuesOnly: true);
-
-    /// <summary>Pauses every running tween; <see cref="ResumeAll(bool)"/> resumes exactly those.</summary>
-    public void PauseAll(bool valuesOnly = false)
+    public void PauseAllValueTweens()
     {
         for (int i = 0; i < _active.Count; i++)
         {
             Tween t = _active[i];
-            if (!t.alive || t.paused || t.pausedByAll || t.pausedByAllValues) continue;
-            if (valuesOnly) { if (t.isValueTween) t.pausedByAllValues = true; }
-            else t.pausedByAll = true;
+            if (!t.alive || t.paused || t.pausedByAllValues) continue;
+            if (t.isValueTween) t.pausedByAllValues = true;
         }
     }
 
-    public void ResumeAll(bool valuesOnly = false)
+    public void ResumeAllValueTweens()
     {
-        for (int i = 0; i < _active.Count; i++)
-        {
-            if (valuesOnly) _active[i].pausedByAllValues = false;
-            else _active[i].pausedByAll = false;
-        }
+        for (int i = 0; i < _active.Count; i++) _active[i].pausedByAllValues = false;
     }
 
     /// <summary>True while the object has a tween running, waiting or paused.</summary>

@@ -36,17 +36,6 @@ public static class Tweens
         return h;
     }
 
-    /// <summary>Multiplies the local scale, per axis, by <paramref name="factor"/> over the time.</summary>
-    public static TweenHandle ScaleBy(GameObject target, Vector3 factor, float time)
-    {
-        if (!Check(target, nameof(ScaleBy))) return default;
-        TweenHandle h = M.Start(TweenKind.Scale, target, time);
-        Tween t = h.tween!;
-        t.relativeScale = true;
-        t.applied = factor;
-        return h;
-    }
-
     /// <summary>Adds <paramref name="degrees"/> (Euler, about x, y and z) to the local rotation over the time.
     /// The rotation is added step by step, so it adds up with turns made by other code.</summary>
     public static TweenHandle RotateAdd(GameObject target, Vector3 degrees, float time)
@@ -133,10 +122,6 @@ public static class Tweens
     /// <summary>Resumes the value tweens paused by <see cref="PauseAllValueTweens"/>, and no others.</summary>
     public static void ResumeAllValueTweens() => M.ResumeAllValueTweens();
 
-    /// <summary>Pauses every tween that is running now; <see cref="ResumeAll"/> resumes exactly those.</summary>
-    public static void PauseAll() => M.PauseAll();
-
-    public static void ResumeAll() => M.ResumeAll();
 
     public static bool IsTweening(GameObject? target) => M.IsTweening(target);
 

@@ -51,14 +51,6 @@ public sealed partial class Image : Graphic
     /// <summary>Scales the nine-slice borders: borders are sprite pixels at 100 pixels per unit, divided by this.</summary>
     public float pixelsPerUnitMultiplier { get; set; } = 1f;
 
-    /// <summary>Sets the rectangle's size to the sprite's pixel size (at 100 pixels per canvas unit per unit).</summary>
-    public void SetNativeSize()
-    {
-        if (sprite == null) return;
-        float k = 100f / sprite.pixelsPerUnit;
-        rectTransform.sizeDelta = new Vector2(sprite.rect.width * k, sprite.rect.height * k);
-    }
-
     public override void Emit(DrawList list, in Matrix4x4 toView, float alpha)
     {
         RectTransform? rt = gameObject.rectTransform;

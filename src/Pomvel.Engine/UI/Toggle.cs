@@ -17,9 +17,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set => Set(value, notify: true);
     }
 
-    /// <summary>Sets the state without calling the listeners (restoring saved settings).</summary>
-    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
-
     private void Set(bool value, bool notify)
     {
         if (_isOn == value) { ShowGraphic(); return; }

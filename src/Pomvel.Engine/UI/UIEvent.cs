@@ -19,15 +19,6 @@ public class UIEvent
         _changed = true;
     }
 
-    /// <summary>Removes the last registration equal to <paramref name="listener"/> (same method on the same target).</summary>
-    public void RemoveListener(Action listener)
-    {
-        int i = _listeners.LastIndexOf(listener);
-        if (i < 0) return;
-        _listeners.RemoveAt(i);
-        _changed = true;
-    }
-
     public void RemoveAllListeners()
     {
         _listeners.Clear();
@@ -62,13 +53,6 @@ public class UIEvent<T>
         _changed = true;
     }
 
-    public void RemoveListener(Action<T> listener)
-    {
-        int i = _listeners.LastIndexOf(listener);
-        if (i < 0) return;
-        _listeners.RemoveAt(i);
-        _changed = true;
-    }
 
     public void RemoveAllListeners()
     {
