@@ -1,8 +1,5 @@
-using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
-using Pomvel.Engine.UI;
-using Pomvel.Game.Ads;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 
@@ -12,20 +9,9 @@ namespace Pomvel.Game.Armory;
 /// The pop-up of the background tapped last in the armory: its picture and rarity and one button that buys it
 /// (gems or one video) or, once owned, equips it. Buying equips at once and closes the pop-up.
 /// </summary>
-public sealed partial class ArmoryBackGroundBuyPopUpController : Component
+public sealed class ArmoryBackGroundBuyPopUpController : ArmoryBuyPopUp
 {
     public static ArmoryBackGroundBuyPopUpController? inst;
-
-    public GameObject? buyOrEqipBtnWatchVideoImage;
-    public Image? iconImage;
-    public Text? nameText;
-    /// <summary>The button's label, which is also its state: a gem price, "Watch Ad" or "Equip".</summary>
-    public Text? buyOrequipText;
-    public Text? rarityText;
-    public Sprite? watchVideoSprite, gemesSprite;
-
-    /// <summary>The background shown when the pop-up opened.</summary>
-    public string previousBuyedObjName = "";
 
     protected override void Awake() => inst = this;
 
@@ -33,12 +19,9 @@ public sealed partial class ArmoryBackGroundBuyPopUpController : Component
 
     protected override void Start()
     {
-        GameManager? gm = GameManager.inst;
         DataManager? data = DataManager.inst;
-        gm?.Set_Total_Gemes_Width_And_Colour(gm.screenParent);
-        AudioManager.inst?.Play("PopUp");
-        buyOrEqipBtnWatchVideoImage?.SetActive(false);
-        previousBuyedObjName = gm?.backGroundName ?? "";
+        Open_With_Gem_Box();
+        previousBuyedObjName = GameManager.inst?.backGroundName ?? "";
 
         string bgName = Selected_Background();
         BackgroundData? bg = null;
@@ -50,33 +33,21 @@ public sealed partial class ArmoryBackGroundBuyPopUpController : Component
         if (iconImage != null) iconImage.sprite = Resources.Load<Sprite>(data.backGroundThumbPath + bgName);
         if (nameText != null) nameText.text = ArmoryItemNames.Shown(bgName);
         if (rarityText != null) rarityText.text = "Rarity : " + bg.rarity;
-
-        if (data.unlockedBackGroundList.Contains(bgName))
-        {
-            bool equipped = bgName == data.selectedBgName;
-            Set_Buy_Label(equipped ? ArmoryBladeBuyPopUpController.EquippedLabel : ArmoryBladeBuyPopUpController.EquipLabel, null,
-                ArmoryBladeBuyPopUpController.OwnedLabelPosition);
-            ArmoryBladeBuyPopUpController.Set_Buy_Button_Enabled(buyOrequipText, !equipped);
-        }
-        else if (bg.price == "Watch") Set_Buy_Label(ArmoryBladeBuyPopUpController.WatchLabel, watchVideoSprite, ArmoryBladeBuyPopUpController.WatchLabelPosition);
-        else Set_Buy_Label(bg.price, gemesSprite, ArmoryBladeBuyPopUpController.GemLabelPosition);
+        Show_Buy_Button(data.unlockedBackGroundList.Contains(bgName), bgName == data.selectedBgName, bg.price);
     }
-
-    private void Set_Buy_Label(string label, Sprite? iconSprite, Vector3 position) =>
-        ArmoryBladeBuyPopUpController.Write_Buy_Label(buyOrequipText, buyOrEqipBtnWatchVideoImage, label, iconSprite, position);
 
     public void Buy_Or_Equip_Button() => On_Buy_Or_Equip_Event(Selected_Background());
 
     /// <summary>Buys the background (a video, or gems when the player has enough) or, once owned, equips it and closes.</summary>
     public void On_Buy_Or_Equip_Event(string previousSelectedObjName)
     {
-        if (ArmoryBladeBuyPopUpController.Try_Buy(buyOrequipText?.text ?? "", Item_is_Buyed)) return;
+        if (Try_Buy(buyOrequipText?.text ?? "", Item_is_Buyed)) return;
 
         DataManager? data = DataManager.inst;
         if (data != null) data.selectedBgName = previousSelectedObjName;
         AudioManager.inst?.Play("OnClick");
         GameManager.inst?.Apply_New_Bg(previousSelectedObjName);
-        ArmoryBladeBuyPopUpController.Move_Equipped_Look(previousBuyedObjName, previousSelectedObjName);
+        Move_Equipped_Look(previousBuyedObjName, previousSelectedObjName);
         Close();
     }
 
@@ -87,29 +58,19 @@ public sealed partial class ArmoryBackGroundBuyPopUpController : Component
         string bgName = Selected_Background();
         if (data == null || bgName.Length == 0) return;
         if (!data.unlockedBackGroundList.Contains(bgName)) data.unlockedBackGroundList.Add(bgName);
-        Set_Buy_Label(ArmoryBladeBuyPopUpController.EquipLabel, null, ArmoryBladeBuyPopUpController.OwnedLabelPosition);
+        Set_Buy_Label(EquipLabel, null, OwnedLabelPosition, LabelFontSize);
         ArmoryButtonContainerManager.inst?.Find_Cell(bgName)?.Set_To_Owned(bgName);
         On_Buy_Or_Equip_Event(bgName);
         data.SaveBackGroundData();
     }
 
-    public void Close_Button()
+    protected override void Forget_Panel(GameManager gm)
     {
-        AudioManager.inst?.Play("OnClick");
-        Close();
+        if (gm.armoryBackgroundBuyPopUpPanel == gameObject) gm.armoryBackgroundBuyPopUpPanel = null;
     }
 
-    private void Close()
-    {
-        GameManager? gm = GameManager.inst;
-        GameManager.Close_Screen(gameObject);
-        if (gm != null && gm.armoryBackgroundBuyPopUpPanel == gameObject) gm.armoryBackgroundBuyPopUpPanel = null;
-    }
-
-    protected override void OnDestroy()
+    protected override void Forget_Instance()
     {
         if (inst == this) inst = null;
-        DataManager.inst?.activeScreenList.Remove(gameObject);
-        ArmoryBladeBuyPopUpController.Return_Gem_Box();
     }
 }

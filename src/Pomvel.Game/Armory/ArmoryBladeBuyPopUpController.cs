@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Animation;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
-using Pomvel.Game.Ads;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 
@@ -13,37 +11,19 @@ namespace Pomvel.Game.Armory;
 /// <summary>
 /// The pop-up of the blade tapped last in the armory: its picture, rarity and power, a buy button (gems or one
 /// video) that turns into "Equip" once the blade is owned, and for owned blades the upgrade button that pays the
-/// next instalment of the power. Buying equips the blade at once and closes the pop-up. The button's label is its
-/// state: a gem price, "Watch Ad", "Equip", or "Equipped" (greyed) for the blade already equipped.
+/// next instalment of the power. Buying equips the blade at once and closes the pop-up.
 /// </summary>
-public sealed partial class ArmoryBladeBuyPopUpController : Component
+public sealed partial class ArmoryBladeBuyPopUpController : ArmoryBuyPopUp
 {
     public static ArmoryBladeBuyPopUpController? inst;
 
-    public const string EquipLabel = "Equip", WatchLabel = "Watch Ad";
-
-    /// <summary>The buy button's label, greyed and not pressable, on the pop-up of the item already equipped.</summary>
-    public const string EquippedLabel = "Equipped";
-    public const float LabelFontSize = 45f, WatchFontSize = 34f;
-
-    public static readonly Vector3 OwnedLabelPosition = new(0f, 8f, 0f);
-    public static readonly Vector3 WatchLabelPosition = new(25f, 8f, 0f);
-    public static readonly Vector3 GemLabelPosition = new(20f, 8f, 0f);
-
-    /// <summary>Icon on the buy/equip button (gem or video).</summary>
-    public GameObject? buyOrEqipBtnWatchVideoImage;
     public GameObject? upgradeBtn;
     public GameObject? upgradeBtnWatchVideoImage;
-    public Image? iconImage;
-    /// <summary>The blade's name as the player reads it.</summary>
-    public Text? nameText;
     /// <summary>The blade's key in the tables; the upgrade works on this blade (the shown name, when unset).</summary>
     public string bladeKey = "";
-    public Text? buyOrequipText;
-    public Text? rarityText;
     public Text? bladePowerDescription;
     public Text? upgradePriceText;
-    public Sprite? watchVideoSprite, gemesSprite, blueAdSprite;
+    public Sprite? blueAdSprite;
     /// <summary>Takes the trigger "Play" when the blade is bought and on each upgrade.</summary>
     public Animator? iconAnimator;
 
@@ -52,19 +32,13 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
     public Text? levelText;
     public Sprite? starSprite, starEmptySprite;
 
-    /// <summary>The equipped blade when the pop-up opened.</summary>
-    public string previousBuyedObjName = "";
-
     protected override void Awake() => inst = this;
 
     protected override void Start()
     {
-        GameManager? gm = GameManager.inst;
         DataManager? data = DataManager.inst;
-        gm?.Set_Total_Gemes_Width_And_Colour(gm.screenParent);
-        AudioManager.inst?.Play("PopUp");
-        buyOrEqipBtnWatchVideoImage?.SetActive(false);
-        previousBuyedObjName = gm?.bladeName ?? "";
+        Open_With_Gem_Box();
+        previousBuyedObjName = GameManager.inst?.bladeName ?? "";
 
         string bladeName = Selected_Blade();
         if (data == null || !data.bladeData.TryGetValue(bladeName, out BladeData? blade))
@@ -80,15 +54,9 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         if (bladePowerDescription != null) bladePowerDescription.text = Preview_Power_Text(blade);
         Show_Level(blade);
 
-        if (data.unlockedBladeList.Contains(bladeName))
-        {
-            bool equipped = bladeName == data.selectedBladeName;
-            Set_Buy_Label(equipped ? EquippedLabel : EquipLabel, null, OwnedLabelPosition, LabelFontSize);
-            Set_Buy_Button_Enabled(buyOrequipText, !equipped);
-            Upgrade_Blade_Btn_Set_Up(bladeName);
-        }
-        else if (blade.price == "Watch") Set_Buy_Label(WatchLabel, watchVideoSprite, WatchLabelPosition, WatchFontSize);
-        else Set_Buy_Label(blade.price, gemesSprite, GemLabelPosition, LabelFontSize);
+        bool owned = data.unlockedBladeList.Contains(bladeName);
+        Show_Buy_Button(owned, bladeName == data.selectedBladeName, blade.price);
+        if (owned) Upgrade_Blade_Btn_Set_Up(bladeName);
     }
 
     /// <summary>The power as the blade's first power level gives it ("powervalue" replaced by the first value).</summary>
@@ -98,34 +66,7 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         return values.Count == 0 ? blade.bladePower : blade.bladePower.Replace("powervalue", values[0], StringComparison.Ordinal);
     }
 
-    /// <summary>Greys out (or back) the button that holds <paramref name="label"/>: the equipped item's button
-    /// reads "Equipped" and cannot be pressed.</summary>
-    internal static void Set_Buy_Button_Enabled(Text? label, bool enabled)
-    {
-        Button? button = label?.transform.parent?.gameObject.GetComponent<Button>();
-        if (button != null) button.interactable = enabled;
-    }
-
     private static string Selected_Blade() => ArmoryButtonContainerManager.inst?.previousSelectedBladeName ?? "";
-
-    /// <summary>Writes the buy/equip label; a null icon sprite hides the icon.</summary>
-    private void Set_Buy_Label(string label, Sprite? iconSprite, Vector3 position, float fontSize)
-    {
-        if (buyOrequipText == null) return;
-        buyOrequipText.fontSize = fontSize;
-        Write_Buy_Label(buyOrequipText, buyOrEqipBtnWatchVideoImage, label, iconSprite, position);
-    }
-
-    /// <summary>Writes an armory pop-up's buy/equip label, gives the button's icon its sprite and places the label;
-    /// a null icon sprite hides the icon.</summary>
-    internal static void Write_Buy_Label(Text? labelText, GameObject? iconObj, string label, Sprite? iconSprite, Vector3 position)
-    {
-        if (labelText == null) return;
-        labelText.text = label;
-        Image? icon = iconObj?.GetComponent<Image>();
-        if (icon != null && iconSprite != null) icon.sprite = iconSprite;
-        GameManager.inst?.Set_Up_For_Buy_Watch_Text(labelText.gameObject, iconObj, iconSprite != null, position);
-    }
 
     public void Buy_Or_Equip_Button() => On_Buy_Or_Equip_Event(Selected_Blade());
 
@@ -138,44 +79,6 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         if (data != null) data.selectedBladeName = previousSelectedObjName;
         Apply_Blade(previousSelectedObjName);
         Close();
-    }
-
-    /// <summary>A press on a buy label: "Watch Ad" asks for the video, a price pays the gems and then runs
-    /// <paramref name="paid"/>. False, with nothing done, when the label is "Equip".</summary>
-    internal static bool Try_Buy(string label, Action paid)
-    {
-        if (label == EquipLabel) return false;
-        if (label == EquippedLabel) return true; // already equipped: nothing to do
-        AudioManager.inst?.Play("OnClick");
-        if (label == WatchLabel) Ask_For_Video(AdsManager.ArmoryItemBuyReward);
-        else Pay_Gems(label, paid);
-        return true;
-    }
-
-    /// <summary>Takes <paramref name="priceText"/> gems and runs <paramref name="paid"/>, or says there are not enough.</summary>
-    internal static void Pay_Gems(string priceText, Action paid)
-    {
-        DataManager? data = DataManager.inst;
-        if (data == null) return;
-        if (!int.TryParse(priceText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int price))
-        {
-            Log.Warn($"Armory: price \"{priceText}\" is not a number; nothing is bought.");
-            return;
-        }
-        int gems = data.totalGemes;
-        if (gems < price)
-        {
-            GameManager.inst?.Show_Tost("Not Enough Gems");
-            return;
-        }
-        data.totalGemes = gems - price;
-        paid();
-    }
-
-    internal static void Ask_For_Video(string rewardType)
-    {
-        if (AdsManager.inst != null) AdsManager.inst.LoadAndShow_RewardVideo(rewardType);
-        else Log.Warn($"Armory: no ad manager in the scene; the \"{rewardType}\" video cannot be shown.");
     }
 
     /// <summary>Completes buying the selected blade (after the gems are paid, or when its video paid): the blade is
@@ -202,53 +105,13 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         Move_Equipped_Look(previousBuyedObjName, bladeName);
     }
 
-    /// <summary>Per cell, the old item's cell is unequipped before the new one is equipped, so equipping the
-    /// equipped item again leaves it equipped.</summary>
-    internal static void Move_Equipped_Look(string oldName, string newName)
+    protected override void Forget_Panel(GameManager gm)
     {
-        ArmoryButtonContainerManager? container = ArmoryButtonContainerManager.inst;
-        if (container == null) return;
-        Transform t = container.transform;
-        for (int i = 0; i < t.childCount; i++)
-        {
-            GameObject cell = t.GetChild(i).gameObject;
-            if (cell.isDestroyed) continue;
-            ArmoryButtonHandler? handler = cell.GetComponent<ArmoryButtonHandler>();
-            if (handler == null) continue;
-            if (cell.name == oldName) handler.Set_To_UnEquip(oldName);
-            if (cell.name == newName) handler.Set_To_Equiped(newName);
-        }
+        if (gm.armoryBladeBuyPopUpPanel == gameObject) gm.armoryBladeBuyPopUpPanel = null;
     }
 
-    public void Close_Button()
-    {
-        AudioManager.inst?.Play("OnClick");
-        Close();
-    }
-
-    private void Close()
-    {
-        GameManager? gm = GameManager.inst;
-        GameManager.Close_Screen(gameObject);
-        if (gm != null && gm.armoryBladeBuyPopUpPanel == gameObject) gm.armoryBladeBuyPopUpPanel = null;
-    }
-
-    protected override void OnDestroy()
+    protected override void Forget_Instance()
     {
         if (inst == this) inst = null;
-        DataManager.inst?.activeScreenList.Remove(gameObject);
-        Return_Gem_Box();
-    }
-
-    /// <summary>The gem box goes back to the armory while it is open (the home screen, its usual place, is hidden
-    /// then), else to the home screen.</summary>
-    internal static void Return_Gem_Box()
-    {
-        GameManager? gm = GameManager.inst;
-        if (gm == null || gm.isDestroyed) return;
-        ArmoryScreenManager? armory = ArmoryScreenManager.inst;
-        Transform? target = armory != null && !armory.isDestroyed && armory.gemesHolder != null ? armory.gemesHolder : gm.homeScreen?.transform;
-        if (target != null && gm.totalGemesObj != null && gm.totalGemesObj.transform.parent == gm.screenParent)
-            gm.Set_Total_Gemes_Width_And_Colour(target);
     }
 }

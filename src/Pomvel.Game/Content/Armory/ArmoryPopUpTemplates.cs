@@ -117,6 +117,6 @@ internal static class ArmoryPopUpTemplates
     {
         Button button = ArmoryKit.Face_Button(panel, "BuyOrEquipButton", "ButtonGreen", at, new Vector2(480f, 160f), onClick);
         icon = ArmoryKit.Picture(button.transform, "Icon", ArmoryKit.Piece("Gem"), new Vector2(-100f, 8f), new Vector2(72f, 72f)).gameObject;
-        label = ArmoryKit.Line(button.transform, "BuyOrEquipText", "", new Vector2(0f, 8f), new Vector2(340f, 110f), ArmoryBladeBuyPopUpController.LabelFontSize);
+        label = ArmoryKit.Line(button.transform, "BuyOrEquipText", "", new Vector2(0f, 8f), new Vector2(340f, 110f), ArmoryBuyPopUp.LabelFontSize);
     }
 }
