@@ -41,7 +41,7 @@ public sealed partial class ArmoryButtonHandler : Component
     /// <summary>The glowing outline around the equipped cell.</summary>
     public GameObject? outline;
 
-    public Color equipedColor = new(1f, 0.84f, 0.3f, 1f), normalColor = Color.white;
+    public Color equipedColor = new(1f, 0.8f, 0.28f, 1f), normalColor = Color.white;
 
     private Action? _onSelect;
 

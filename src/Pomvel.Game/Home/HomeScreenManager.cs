@@ -180,12 +180,12 @@ public sealed partial class HomeScreenManager : Component
 
     public void On_Pipeline_ModeLock_Click()
     {
-        if (!Mode_Start_Pending()) GameManager.inst?.Show_ItemLocked_Popup(false, PipelineUnlockPrice, DataManager.inst?.unlockLevelNumbForPipeLineMode ?? 4);
+        if (!Mode_Start_Pending()) GameManager.inst?.Show_ItemLocked_Popup(false, PipelineUnlockPrice, DataManager.inst?.unlockLevelNumbForPipeLineMode ?? DataManager.PipelineUnlockLevel);
     }
 
     public void On_Oneshot_ModeLock_Click()
     {
-        if (!Mode_Start_Pending()) GameManager.inst?.Show_ItemLocked_Popup(true, OneshotUnlockPrice, DataManager.inst?.unlockLevelNumbForOneShotMode ?? 8);
+        if (!Mode_Start_Pending()) GameManager.inst?.Show_ItemLocked_Popup(true, OneshotUnlockPrice, DataManager.inst?.unlockLevelNumbForOneShotMode ?? DataManager.OneShotUnlockLevel);
     }
 
     /// <summary>A mode fruit has been cut and its game starts in a moment. The cut is final: the menu's other

@@ -53,8 +53,11 @@ public sealed partial class DataManager
     public int TotalItemInBonus => 2;
     /// <summary>Blades the shipped blade table holds; a stored table with fewer gains the missing ones.</summary>
     public int totalBlade = 28;
-    public int unlockLevelNumbForPipeLineMode = 4;
-    public int unlockLevelNumbForOneShotMode = 8;
+    public int unlockLevelNumbForPipeLineMode = PipelineUnlockLevel;
+    public int unlockLevelNumbForOneShotMode = OneShotUnlockLevel;
+
+    /// <summary>The player levels at which the two later modes open, as their padlocks show them.</summary>
+    public const int PipelineUnlockLevel = 4, OneShotUnlockLevel = 8;
 
     /// <summary>Clears the per-game counters before a mode starts.</summary>
     public void Reset_All_Mode_Veriables()

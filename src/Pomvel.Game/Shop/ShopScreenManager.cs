@@ -18,8 +18,8 @@ public partial class ShopScreenManager : Component
     /// <summary>The open shop screen, or null.</summary>
     public static ShopScreenManager? inst;
 
-    /// <summary>Gems of the daily reward for day index 0 to 6 (scene data).</summary>
-    public List<int> dateWiseRewardList = new() { 20, 30, 40, 50, 60, 80, 120 };
+    /// <summary>Gems of the daily reward for day index 0 to 6: a climb that makes the seventh day worth it.</summary>
+    public List<int> dateWiseRewardList = new() { 20, 30, 40, 50, 60, 80, 150 };
 
     public Text? dailyRewardAmountText;
     /// <summary>"Free!", "Claimed!" or "Claimed".</summary>

@@ -28,7 +28,7 @@ public sealed class ArmoryGridTests
         Assert.Equal("equipped", classic.priceText!.text);
         Assert.Equal(56f, classic.priceText.fontSize);
         Assert.True(classic.is_Equiped);
-        Assert.Equal(classic.equipedColor, classic.GetComponent<Image>()!.color);
+        Assert.Equal(new Color(1f, 0.8f, 0.28f, 1f), classic.GetComponent<Image>()!.color);
         Assert.False(classic.transform.GetChild(1).gameObject.activeSelf);
 
         // Owned: "Upgrade" while levels remain, "owned" when fully upgraded; no price icons, no veil.

@@ -31,7 +31,7 @@ public sealed class GemCounterTests
         f.host.Run(1.5f);
         GameManager gm = f.gm;
         Assert.Equal(100, Shown(gm));
-        int gift = shop.dateWiseRewardList[0];
+        const int gift = 20; // the first day's reward
         Vector3 card = shop.dailyRewardAmountText!.transform.position;
 
         shop.Daily_Deal_Claim_Btn();

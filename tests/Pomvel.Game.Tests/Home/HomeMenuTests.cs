@@ -1,4 +1,5 @@
 using Pomvel.Engine;
+using Pomvel.Engine.UI;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
@@ -57,9 +58,9 @@ public sealed class HomeMenuTests
     }
 
     [Theory]
-    [InlineData(2, "PipelineLock")]
-    [InlineData(3, "OneShotLock")]
-    public void A_locked_modes_fruit_cannot_be_cut_and_shows_its_padlock(int button, string padlock)
+    [InlineData(2, "PipelineLock", "Level 4", "1000")]
+    [InlineData(3, "OneShotLock", "Level 8", "1800")]
+    public void A_locked_modes_fruit_cannot_be_cut_and_shows_its_padlock(int button, string padlock, string level, string price)
     {
         using var f = new HomeFixture();
         Assert.False(f.data.is_PipelineMode_Unlocked);
@@ -67,6 +68,8 @@ public sealed class HomeMenuTests
         GameObject? lockObj = button == 2 ? f.home.pipelinelLockObj : f.home.oneShotLockObj;
         Assert.Equal(padlock, lockObj!.name);
         Assert.True(lockObj.activeSelf);
+        Assert.Equal(level, lockObj.transform.Find("LevelText")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(price, lockObj.transform.Find("Price/PriceText")!.gameObject.GetComponent<Text>()!.text);
 
         GameObject fruit = f.Fruit(button)!;
         f.Swipe_Through(button);

@@ -41,6 +41,35 @@ public sealed class DealLabelTests
         Assert.Equal(DailyDealPurchasePopUpHandler.Display_Name(other), f.dealPopUp!.nameOfFruitText!.text);
     }
 
+    [Theory]
+    [InlineData("StrawberryBlastFruit", 2, 30)]
+    [InlineData("KiwiBlastFruit", 3, 40)]
+    [InlineData("AppleTime", 2, 35)]
+    [InlineData("BombDeflect", 4, 50)]
+    public void Each_deal_opens_at_its_level_and_costs_its_price_per_use(string slot, int level, int pricePerUse)
+    {
+        using (var early = new ShopFixture(Morning, d => d.levelNumber = level - 1))
+        {
+            early.Open_Shop();
+            Text locked = early.Card(slot).unlockLevelText!;
+            Assert.True(locked.gameObject.activeSelf);
+            Assert.Equal("Level " + level, locked.text);
+        }
+
+        using var f = new ShopFixture(Morning, d => d.levelNumber = level);
+        f.Open_Shop();
+        DailyDealPowerFruitButtonManager card = f.Card(slot);
+        Assert.False(card.unlockLevelText!.gameObject.activeSelf);
+        int stock = f.Slot(DailyDealPowerFruitButtonManager.Index_Of(slot)).remaingAmount;
+        Assert.InRange(stock, 1, 99);
+        string whole = ShopFixture.Text(pricePerUse * stock);
+        Assert.Equal(whole, card.claimText!.text);
+        card.On_Select();
+        f.host.Run(0.1f);
+        Assert.Equal(whole, f.dealPopUp!.buyText!.text);
+        Assert.Equal("x" + stock, f.dealPopUp.amountText!.text);
+    }
+
     [Fact]
     public void Coming_Soon_fits_every_locked_deal_slot_and_its_pop_up()
     {

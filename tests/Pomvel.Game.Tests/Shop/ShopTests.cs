@@ -15,14 +15,13 @@ public sealed class ShopTests
     {
         using var f = new ShopFixture(Morning);
         ShopScreenManager shop = f.Open_Shop();
-        List<int> week = shop.dateWiseRewardList;
         int gems = f.data.totalGemes;
         Assert.Equal("Free!", shop.dailyRewardClaimText!.text);
-        Assert.Equal(ShopFixture.Text(week[0]), shop.dailyRewardAmountText!.text);
+        Assert.Equal("20", shop.dailyRewardAmountText!.text);
         Assert.False(shop.dailyRewardMask!.activeSelf);
 
         shop.Daily_Deal_Claim_Btn();
-        Assert.Equal(gems + week[0], f.data.totalGemes);
+        Assert.Equal(gems + 20, f.data.totalGemes);
         Assert.Equal("Claimed", shop.dailyRewardClaimText.text);
         Assert.True(shop.dailyRewardMask.activeSelf && shop.dailyRewardOverlay!.activeSelf);
         Assert.False(shop.dailyRewardButtonShine!.enabled);
@@ -35,18 +34,36 @@ public sealed class ShopTests
         f.now = Morning.AddHours(13);
         shop = f.Open_Shop();
         Assert.Equal("Claimed!", shop.dailyRewardClaimText!.text);
-        Assert.Equal(ShopFixture.Text(week[0]), shop.dailyRewardAmountText!.text);
+        Assert.Equal("20", shop.dailyRewardAmountText!.text);
         shop.Daily_Deal_Claim_Btn();
-        Assert.Equal(gems + week[0], f.data.totalGemes);
+        Assert.Equal(gems + 20, f.data.totalGemes);
         f.Close_Shop();
 
         // The next day, just past the refresh time, the second day's amount is free.
         f.now = Morning.AddDays(1).AddMinutes(1);
         shop = f.Open_Shop();
         Assert.Equal("Free!", shop.dailyRewardClaimText!.text);
-        Assert.Equal(ShopFixture.Text(week[1]), shop.dailyRewardAmountText!.text);
+        Assert.Equal("30", shop.dailyRewardAmountText!.text);
         shop.Daily_Deal_Claim_Btn();
-        Assert.Equal(gems + week[0] + week[1], f.data.totalGemes);
+        Assert.Equal(gems + 20 + 30, f.data.totalGemes);
+    }
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 30)]
+    [InlineData(2, 40)]
+    [InlineData(3, 50)]
+    [InlineData(4, 60)]
+    [InlineData(5, 80)]
+    [InlineData(6, 150)]
+    public void Each_day_of_the_week_shows_and_pays_its_own_daily_reward(int daysClaimed, int gems)
+    {
+        using var f = new ShopFixture(Morning, d => d.dailyRewardClaimDayCount = daysClaimed);
+        ShopScreenManager shop = f.Open_Shop();
+        int before = f.data.totalGemes;
+        Assert.Equal(ShopFixture.Text(gems), shop.dailyRewardAmountText!.text);
+        shop.Daily_Deal_Claim_Btn();
+        Assert.Equal(before + gems, f.data.totalGemes);
     }
 
     [Fact]
@@ -56,10 +73,10 @@ public sealed class ShopTests
         ShopScreenManager shop = f.Open_Shop();
         int gems = f.data.totalGemes;
         shop.Daily_Deal_Claim_Btn();
-        Assert.Equal(gems + shop.dateWiseRewardList[6], f.data.totalGemes);
+        Assert.Equal(gems + 150, f.data.totalGemes);
         Assert.Equal(0, f.data.dailyRewardClaimDayCount);
         shop.DailyReward_Button_Set_Up();
-        Assert.Equal(ShopFixture.Text(shop.dateWiseRewardList[6]), shop.dailyRewardAmountText!.text);
+        Assert.Equal("150", shop.dailyRewardAmountText!.text);
     }
 
     [Fact]
@@ -80,14 +97,14 @@ public sealed class ShopTests
         Assert.Equal(("00", "00"), (shop.dailyDealTimeCountHourText.text, shop.dailyDealTimeCountMinuteText.text));
         Assert.Equal("Free!", shop.dailyRewardClaimText!.text);
         shop.Daily_Deal_Claim_Btn();
-        Assert.Equal(gems + shop.dateWiseRewardList[1], f.data.totalGemes);
+        Assert.Equal(gems + 30, f.data.totalGemes);
 
         // The clock still reads 00:00 for the rest of that minute and at the refresh moment: no second gift.
         for (int s = 0; s < 60; s++) f.host.Run(1f);
         Assert.Equal("23", shop.dailyDealTimeCountHourText.text);
         Assert.Equal("Claimed", shop.dailyRewardClaimText.text);
         shop.Daily_Deal_Claim_Btn();
-        Assert.Equal(gems + shop.dateWiseRewardList[1], f.data.totalGemes);
+        Assert.Equal(gems + 30, f.data.totalGemes);
         f.Close_Shop();
         f.now = Morning.Date.AddDays(1).AddHours(12);
         shop = f.Open_Shop();

@@ -26,7 +26,6 @@ internal static class ArmoryCellTemplate
         button.targetGraphic = face;
         var cell = root.AddComponent<ArmoryButtonHandler>();
         cell.button = button;
-        cell.equipedColor = ArmoryKit.EquipedColour;
 
         // Child 0: the equipped outline, a gold ring just outside the card, with a check badge.
         Image ring = ArmoryKit.Picture(root.transform, "Outline", ArmoryKit.Piece("Panel"), Vector2.Zero, Size + new Vector2(26f, 26f), new Color(1f, 0.62f, 0.08f, 1f));

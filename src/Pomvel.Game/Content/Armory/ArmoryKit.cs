@@ -15,7 +15,6 @@ internal static class ArmoryKit
 {
     public static readonly Color Gold = new(1f, 0.84f, 0.25f, 1f);
     public static readonly Color Dim = new(0.05f, 0.02f, 0.08f, 0.66f);
-    public static readonly Color EquipedColour = new(1f, 0.8f, 0.28f, 1f);
 
     public static Sprite? Piece(string name) => ArtKit.Ui(name);
 

@@ -3,6 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Overlays;
 using Pomvel.Game.Content.Scene;
+using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
@@ -53,8 +54,8 @@ public static class HomeTemplates
             home.uiFruitButton[i] = Build_Mode_Button(root.transform, i);
             home.uiFruitList[i] = MenuFruitTemplates.Of(ModeFruits[i]);
         }
-        home.pipelinelLockObj = Build_Padlock(root.transform, "PipelineLock", ModePositions[2], 4, HomeScreenManager.PipelineUnlockPrice, home.On_Pipeline_ModeLock_Click);
-        home.oneShotLockObj = Build_Padlock(root.transform, "OneShotLock", ModePositions[3], 8, HomeScreenManager.OneshotUnlockPrice, home.On_Oneshot_ModeLock_Click);
+        home.pipelinelLockObj = Build_Padlock(root.transform, "PipelineLock", ModePositions[2], DataManager.PipelineUnlockLevel, HomeScreenManager.PipelineUnlockPrice, home.On_Pipeline_ModeLock_Click);
+        home.oneShotLockObj = Build_Padlock(root.transform, "OneShotLock", ModePositions[3], DataManager.OneShotUnlockLevel, HomeScreenManager.OneshotUnlockPrice, home.On_Oneshot_ModeLock_Click);
 
         const float y = -770f;
         ScreenKit.Icon_Button(root.transform, "ArmoryButton", "Armory", new Vector2(-375f, y), 170f, home.ArmoryScreen_Btn, "Armory");

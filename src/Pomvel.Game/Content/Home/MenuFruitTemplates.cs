@@ -79,7 +79,6 @@ public static class MenuFruitTemplates
         manager.middleCutSplash = s_flash;
         manager.fruitCutParticale = EffectTemplates.FruitParticle;
         manager.particleColor = ArtKit.JuiceColor(fruit);
-        manager.eventDelayTime = 0.5f;
         return obj;
     }
 

@@ -160,7 +160,6 @@ public static class DirectorTemplates
         ComboTostScript combo = root.AddComponent<ComboTostScript>();
         combo.mainText = main;
         combo.bonusText = bonus;
-        combo.comboFontSize = 110;
         return root;
     }
 

@@ -18,9 +18,6 @@ namespace Pomvel.Game.Content.Shop;
 [TemplateArea]
 public static class ShopTemplates
 {
-    /// <summary>Gems of the daily reward for day 1 to 7 of the week: a climb that makes the seventh day worth it.</summary>
-    public static readonly int[] DailyRewards = { 20, 30, 40, 50, 60, 80, 150 };
-
     /// <summary>Gems paid per rewarded video (the text of the video card's amount label).</summary>
     public const string VideoReward = "25";
 
@@ -47,7 +44,6 @@ public static class ShopTemplates
         back.raycastTarget = true;
 
         var shop = root.AddComponent<ShopScreenManager>();
-        shop.dateWiseRewardList = new List<int>(DailyRewards);
         Build_Header(root.transform, shop);
         Build_Reward_Card(root.transform, shop);
         Build_Deals_Header(root.transform, shop);
