@@ -15,32 +15,13 @@ public static class PomvelGame
     public static GameManager Boot(Scene scene)
     {
         scene.MakeCurrent();
-        Reset_Class_Wide_State();
+        ClassWideState.Reset_For_Boot();
         ContentTables.Register();
         ArtKit.Generate();
         SoundKit.Generate();
         TemplateCatalog.RegisterAll();
         PhysicsLayers.Configure(scene);
         return GameSceneBuilder.Build(scene);
-    }
-
-    /// <summary>
-    /// Puts everything the game keeps class-wide (outside any scene object) back to how a fresh launch finds it:
-    /// the broadcast lists, the daily-deal slots, the other-games icon address, the store link, the blade's last
-    /// cut angle, the power timings, the vibrator's service and the blade-power lookups and warnings. Each boot
-    /// runs it, so a second game in one process (the tests boot many) never sees the first one's leftovers.
-    /// </summary>
-    public static void Reset_Class_Wide_State()
-    {
-        GameManager.Reset_Broadcasts();
-        Profile.DailyDealInfoManage.dailyDealInfo = Profile.DailyDealInfoManage.Default_List();
-        MoreGames.MoreGameAd_Manager.url = "";
-        Profile.DataManager.android_link = "";
-        Slicing.BladeManager.cutAngle = 0f;
-        Hazards.TimeManager.freezPowerEffectTime = Hazards.TimeManager.DefaultPowerEffectTime;
-        Hazards.TimeManager.slowMotionPowerEffectTime = Hazards.TimeManager.DefaultPowerEffectTime;
-        Vibrator.Reset();
-        Slicing.BladePowerManager.Reset();
     }
 
     /// <summary>The host: the window lost (true) or regained (false) the focus, as a phone app goes to the

@@ -1,30 +1,12 @@
-using Pomvel.Engine;
-using Pomvel.Engine.Audio;
-using Pomvel.Engine.Hosting;
-using Pomvel.Engine.UI;
-using Pomvel.Game.MoreGames;
-
 namespace Pomvel.Game.Tests;
 
 /// <summary>
-/// The one place that puts class-wide state back to a fresh launch's: the game's own (through
-/// <see cref="PomvelGame.Reset_Class_Wide_State"/>) and the engine's (time scale, listener pause, settings, platform
-/// services, text measurer, held keys, cached icons). Every fixture calls it when it starts and when it is disposed,
-/// so no test depends on the order the tests run in. The preference store is left alone: it is the saved profile,
-/// which each fixture chooses (fresh, or carried over from a previous launch in the same test).
+/// Puts class-wide state back to a fresh process's through the game's own list of it
+/// (<see cref="ClassWideState.Reset_For_New_Process"/>). Every fixture calls it when it starts and when it is
+/// disposed, so no test depends on the order the tests run in. The preference store is left alone: it is the saved
+/// profile, which each fixture chooses (fresh, or carried over from a previous launch in the same test).
 /// </summary>
 internal static class TestState
 {
-    public static void Reset()
-    {
-        PomvelGame.Reset_Class_Wide_State();
-        Time.timeScale = 1f;
-        AudioListener.pause = false;
-        GameSettings.Reset();
-        Platform.services = new RecordingPlatform();
-        DisplayServices.current = new RecordingDisplay();
-        TextMeasure.current = null!;
-        IconLibrary.Clear();
-        foreach (KeyCode key in Enum.GetValues<KeyCode>()) Input.SetKey(key, false);
-    }
+    public static void Reset() => ClassWideState.Reset_For_New_Process();
 }
