@@ -73,7 +73,7 @@ public static class Program
             try { script = InputScript.Load(options.inputScript); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"Pomvel: {e.Message}");
+                Console.Error.WriteLine($"Pomvel: --input-script: {e.Message}");
                 return 2;
             }
         }

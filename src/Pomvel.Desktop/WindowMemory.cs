@@ -119,6 +119,7 @@ public static class WindowMemory
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Window: the placement could not be saved to {file} ({e.Message}).");
+            try { File.Delete(file + ".tmp"); } catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
         }
     }
 
