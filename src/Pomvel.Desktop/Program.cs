@@ -48,6 +48,17 @@ public static class Program
         using PosixSignalRegistration? sighup = Handle_Signal(PosixSignal.SIGHUP);
         using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
 
+        InputScript? script = null;
+        if (options.inputScript != null)
+        {
+            try { script = InputScript.Load(options.inputScript); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"Pomvel: --input-script: {e.Message}");
+                return 2;
+            }
+        }
+
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -65,17 +76,6 @@ public static class Program
         {
             Console.Error.WriteLine($"Pomvel: {shotProblem}");
             return 2;
-        }
-
-        InputScript? script = null;
-        if (options.inputScript != null)
-        {
-            try { script = InputScript.Load(options.inputScript); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine($"Pomvel: --input-script: {e.Message}");
-                return 2;
-            }
         }
 
         // Before the log: a second game on this folder must not even truncate the first one's log.
