@@ -119,7 +119,9 @@ public static class Program
             try { game.Run(); }
             catch
             {
-                Close_Window(game, 1, log);
+                // The run's own error is the one logged; a teardown failing after it is only noted.
+                try { Close_Window(game, 1, log); }
+                catch (Exception e) { Log.Warn($"Closing the window after the failure failed too: {e.Message}"); }
                 throw;
             }
             Log.Info("Pomvel closed.");

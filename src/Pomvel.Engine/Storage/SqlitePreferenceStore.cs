@@ -4,7 +4,8 @@ namespace Pomvel.Engine.Storage;
 
 /// <summary>
 /// The player's preferences in an SQLite file (one table: key → type, value). Every set runs as its own committed
-/// statement, so a killed process loses nothing that was set before it died. The file uses write-ahead logging with
+/// statement, so a killed process loses nothing that was set before it died; sets that belong together run in one
+/// batch (<see cref="BeginBatch"/>), committed as one. The file uses write-ahead logging with
 /// normal synchronisation: a commit survives the process being killed; only a power cut can lose the last few.
 /// <para>
 /// All values are also kept in memory after the file is read, so reads never touch the disk and reading a number
