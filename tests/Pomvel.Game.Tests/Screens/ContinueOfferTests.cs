@@ -1,3 +1,5 @@
+using Pomvel.Engine;
+using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Screens;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Profile;
@@ -69,5 +71,21 @@ public sealed class ContinueOfferTests
         Assert.NotNull(f.gameOver);
         Assert.Equal(0, f.data.customModeContinuePlayCount);
         Assert.Same(f.gm.gameOverPanel!.transform, f.gm.totalGemesObj!.transform.parent);
+    }
+
+    [Theory]
+    [InlineData(ScreenTemplates.ContinuePrice)]
+    [InlineData(2_000_000_000)]
+    public void The_gem_box_stays_clear_of_the_life_crosses_and_the_offer_panel(int gems)
+    {
+        using ScreenFixture f = Lost_Classic_Game(gems);
+        f.host.Run(1f);
+        Assert.Same(f.continueOffer!.gemesHolder, f.gm.totalGemesObj!.transform.parent);
+        Rect box = ViewGeometry.Box(f.gm.totalGemesObj!.rectTransform!);
+        foreach (var (image, shown) in ScreenFixture.Crosses(f.play!))
+            if (shown) Assert.False(ViewGeometry.Overlap(box, ViewGeometry.Box(image.rectTransform!)), $"the gem box {box} covers a cross");
+        Rect panel = ViewGeometry.Box(Taps.Find(f.continueOffer.gameObject, "Panel").rectTransform!);
+        Assert.False(ViewGeometry.Overlap(box, panel), $"the gem box {box} runs into the panel {panel}");
+        Assert.True(box.x >= -540f && box.max.X <= 540f, $"the gem box {box} leaves the view");
     }
 }
