@@ -83,9 +83,15 @@ public sealed partial class GameManager
             Show_Tost(DataManager.Level_Up_Message(level, openedMode));
             return;
         }
-        levelUpBannerObj = Object.Instantiate(levelUpBanner, screenParent);
+        // On the game-over screen the banner is the screen's own, in its header's place, so it leaves with it
+        // (it must not fade on over the next game's "Ready").
+        var gameOver = Alive(gameOverPanel) ? gameOverPanel!.GetComponent<Pomvel.Game.Screens.GameOverScreenControll>() : null;
+        levelUpBannerObj = Object.Instantiate(levelUpBanner, gameOver != null ? gameOver.transform : screenParent);
         levelUpBannerObj.transform.SetAsLastSibling();
-        levelUpBannerObj.GetComponent<Pomvel.Game.Screens.LevelUpBanner>()?.Show(level, openedMode);
+        var banner = levelUpBannerObj.GetComponent<Pomvel.Game.Screens.LevelUpBanner>();
+        if (banner == null) return;
+        banner.covered = gameOver?.headerText;
+        banner.Show(level, openedMode);
     }
 
     /// <summary>Opens the locked-mode pop-up and hands it the mode, its gem price and its unlock level.</summary>

@@ -120,25 +120,25 @@ public static class DirectorTemplates
 
     // ----- level-up banner -----
 
-    /// <summary>Where the level-up banner shows: in the empty band of the game-over screen between its rewards and
-    /// the home and retry fruit.</summary>
-    public static readonly Vector2 LevelUpBannerPosition = new(0f, -182f);
+    /// <summary>Where the level-up banner shows: in the game-over screen's header band, whose "Good Job!" fades out
+    /// while the banner is up, above the score card and clear of the rewards, the double-gems button and the fruit.</summary>
+    public static readonly Vector2 LevelUpBannerPosition = new(0f, 680f);
 
     /// <summary>"LEVEL UP!" on an orange ribbon, the new level under it and a line for the mode it opened.</summary>
     public static GameObject BuildLevelUpBanner()
     {
-        GameObject root = Ui("LevelUpBanner", null, LevelUpBannerPosition, new Vector2(860f, 250f));
+        GameObject root = Ui("LevelUpBanner", null, LevelUpBannerPosition, new Vector2(860f, 240f));
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        GameObject ribbon = Ui("Ribbon", root.transform, new Vector2(0f, 50f), new Vector2(620f, 110f));
+        GameObject ribbon = Ui("Ribbon", root.transform, new Vector2(0f, 65f), new Vector2(620f, 110f));
         Image face = Panel(ribbon, Color.white, Resources.Load<Sprite>(ArtPaths.Ui + "ButtonOrange"));
         if (face.sprite != null && face.sprite.border != Vector4.Zero) face.type = Image.Type.Sliced;
         face.raycastTarget = false;
         Text title = Label(Ui("Title", ribbon.transform, new Vector2(0f, 5f), new Vector2(600f, 100f)), "LEVEL UP!", 78, Cream);
         Strong(title);
-        Text level = Label(Ui("Level", root.transform, new Vector2(0f, -37f), new Vector2(820f, 64f)), "", 50, new Color(1f, 0.84f, 0.22f, 1f));
+        Text level = Label(Ui("Level", root.transform, new Vector2(0f, -25f), new Vector2(820f, 60f)), "", 52, new Color(1f, 0.84f, 0.22f, 1f));
         Strong(level);
-        Text mode = Label(Ui("Mode", root.transform, new Vector2(0f, -88f), new Vector2(820f, 52f)), "", 38, Cream);
+        Text mode = Label(Ui("Mode", root.transform, new Vector2(0f, -90f), new Vector2(820f, 56f)), "", 46, Cream);
         Strong(mode);
         var banner = root.AddComponent<LevelUpBanner>();
         banner.titleText = title;
