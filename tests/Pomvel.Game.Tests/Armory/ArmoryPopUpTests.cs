@@ -61,8 +61,8 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("600", popUp.buyOrequipText!.text);
         Assert.True(popUp.buyOrEqipBtnWatchVideoImage!.activeSelf);
         Assert.Equal("Rarity : Rare", popUp.rarityText!.text);
-        // Not owned yet, the power box tells what the blade's first power level does.
-        Assert.Equal("Critical cuts pay 2 extra points.", popUp.bladePowerDescription!.text);
+        // Not owned yet, the power box tells what the blade's first power level does and that an upgrade brings it.
+        Assert.Equal("First upgrade unlocks:\nCritical cuts pay 2 extra points.", popUp.bladePowerDescription!.text);
         Assert.False(popUp.upgradeBtn!.activeSelf);
         Assert.True(f.Cell("Comet Blade").overlayImage!.activeSelf);
 
@@ -246,5 +246,24 @@ public sealed class ArmoryPopUpTests
         Assert.True(f.Cell("Kitchen").is_Equiped);
         Assert.False(f.Cell("Orchard").is_Equiped);
         Assert.Empty(f.host.errors);
+    }
+
+    [Fact]
+    public void Every_blade_not_owned_says_its_power_comes_with_the_first_upgrade_and_the_text_fits_its_box()
+    {
+        using var f = new ArmoryFixture(d => d.totalGemes = 0);
+        foreach (var (name, blade) in f.data.bladeData)
+        {
+            if (f.data.unlockedBladeList.Contains(name)) continue;
+            f.Open(name);
+            Text power = f.bladePopUp!.bladePowerDescription!;
+            if (blade.final_LevelNumber == 0) Assert.DoesNotContain(ArmoryBladeBuyPopUpController.FirstUpgradeLead, power.text);
+            else Assert.StartsWith(ArmoryBladeBuyPopUpController.FirstUpgradeLead + "\n", power.text);
+            Assert.DoesNotContain("powervalue", power.text);
+            Rect box = power.rectTransform!.rect;
+            Assert.True(power.Measure(box.width).Y <= box.height, $"{name}: the power text runs out of its box");
+            f.bladePopUp.Close_Button();
+            f.host.Step(2);
+        }
     }
 }
