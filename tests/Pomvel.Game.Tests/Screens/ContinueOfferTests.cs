@@ -88,4 +88,24 @@ public sealed class ContinueOfferTests
         Assert.False(ViewGeometry.Overlap(box, panel), $"the gem box {box} runs into the panel {panel}");
         Assert.True(box.x >= -540f && box.max.X <= 540f, $"the gem box {box} leaves the view");
     }
+
+    [Fact]
+    public void A_toast_over_the_game_reads_large_under_the_score_best_and_lives_and_above_the_offer()
+    {
+        using ScreenFixture f = Lost_Classic_Game(2_000_000_000 - 1);
+        f.data.totalGemes = 0;
+        f.continueOffer!.Continue_With_Coin_Button();
+        f.host.Step();
+        GameObject toastObj = f.gm.tostPanel!;
+        Text message = toastObj.GetComponent<Tostscript>()!.toastText!;
+        Assert.Equal("Not Enough Gems", message.text);
+        // At least 48 of the 1920 canvas units: some 24 pixels in the game's opening window.
+        Assert.True(message.drawnFontSize >= 48f, $"the toast's text is {message.drawnFontSize} units high");
+        Rect toast = ViewGeometry.Box(toastObj.rectTransform!);
+        GamePlayScreenManager play = f.play!;
+        var covered = new List<GameObject> { play.scoreObj!, play.bestScoreObj!, f.gm.totalGemesObj!, Taps.Find(f.continueOffer.gameObject, "Panel") };
+        foreach (var (image, shown) in ScreenFixture.Crosses(play)) if (shown) covered.Add(image.gameObject);
+        foreach (GameObject other in covered)
+            Assert.False(ViewGeometry.Overlap(toast, ViewGeometry.Box(other.rectTransform!)), $"the toast {toast} covers {other.name}");
+    }
 }

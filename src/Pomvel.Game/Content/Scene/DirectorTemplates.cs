@@ -99,6 +99,13 @@ public static class DirectorTemplates
     /// and, for any everyday balance, of the gem box on the right.</summary>
     public static readonly Vector2 TostPosition = new(0f, 815f), TostSize = new(600f, 140f);
 
+    /// <summary>Where the toast shows over a game: under the score, the best and the lives (the best ends at about
+    /// y = 736, the continue offer's gem box at 705), above the continue offer's panel (its top is y = 450).</summary>
+    public static readonly Vector2 TostPlayPosition = new(0f, 590f);
+
+    /// <summary>The toast's text size: a line stays readable in the smallest window.</summary>
+    public const float TostFontSize = 48f;
+
     /// <summary>A rounded message box high on the screen, above every pop-up's panel, so it never covers the button
     /// that was just pressed (the buy buttons sit low); its opacity group fades it out.</summary>
     public static GameObject BuildTost()
@@ -111,10 +118,12 @@ public static class DirectorTemplates
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         GameObject textObj = Ui("Text", root.transform, Vector2.Zero, TostSize - new Vector2(40f, 16f));
-        Text text = Label(textObj, "", 36, Cream);
+        Text text = Label(textObj, "", TostFontSize, Cream);
         Tostscript toast = root.AddComponent<Tostscript>();
         toast.toastText = text;
         toast.group = group;
+        toast.menuPosition = TostPosition;
+        toast.playPosition = TostPlayPosition;
         return root;
     }
 
