@@ -90,7 +90,7 @@ public sealed partial class GameManager
     public GameObject? BlastFruit_Text_Manage(Vector3 position)
     {
         if (blastTextObj == null) return null;
-        blastTextRefObj = Object.Instantiate(blastTextObj, screenParent);
+        blastTextRefObj = Object.Instantiate(blastTextObj, floatingTextParent ?? screenParent);
         RectTransform? rt = blastTextRefObj.rectTransform;
         if (rt != null)
         {

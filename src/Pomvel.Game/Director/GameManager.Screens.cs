@@ -15,6 +15,9 @@ public sealed partial class GameManager
     /// <summary>Plane distance of the main canvas while an overlay covers the fruit.</summary>
     public const float NearPlaneDistance = 18f;
 
+    /// <summary>Distance of the floating-text canvas: in front of the world, behind the main canvas brought near.</summary>
+    public const float FloatingTextPlaneDistance = 50f;
+
     /// <summary>
     /// Returns the live instance of a screen kind, creating it from <paramref name="screen"/> under
     /// <see cref="screenParent"/> when <paramref name="panel"/> is empty. Opening any screen closes an open settings
