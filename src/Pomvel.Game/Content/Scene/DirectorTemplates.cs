@@ -164,8 +164,9 @@ public static class DirectorTemplates
     {
         GameObject root = Ui("ComboTost", null, Vector2.Zero, new Vector2(700f, 300f));
         GameObject bonusObj = Ui("Bonus", root.transform, new Vector2(0f, -150f), new Vector2(400f, 110f));
-        Text bonus = Label(bonusObj, "", 90, Cream);
-        Text main = Label(root, "", 110, Juice);
+        // Over fruit and juice of every colour: the heavy dark outline is the texts' backdrop.
+        Text bonus = Content.Ui.Ui.Heavy_Outline(Label(bonusObj, "", 90, Cream));
+        Text main = Content.Ui.Ui.Heavy_Outline(Label(root, "", 110, Juice));
         ComboTostScript combo = root.AddComponent<ComboTostScript>();
         combo.mainText = main;
         combo.bonusText = bonus;
