@@ -80,9 +80,9 @@ public sealed class ArmoryPopUpTests
             Assert.Equal("Comet Blade", f.gm.bladeName);
             Assert.Equal("Comet Blade", f.gm.blade!.transform.GetChild(0).gameObject.name);
             Assert.Null(f.bladePopUp);
-            Assert.Equal("equipped", f.Cell("Comet Blade").priceText!.text);
+            Assert.Equal("Equipped", f.Cell("Comet Blade").priceText!.text);
             Assert.True(f.Cell("Comet Blade").is_Equiped);
-            Assert.Equal("owned", f.Cell("Classic Blade").priceText!.text);
+            Assert.Equal("Owned", f.Cell("Classic Blade").priceText!.text);
             Assert.False(f.Cell("Classic Blade").is_Equiped);
         }
         else
@@ -94,7 +94,7 @@ public sealed class ArmoryPopUpTests
             Assert.Equal("Classic Blade", f.data.selectedBladeName);
             Assert.NotNull(f.bladePopUp);
             Assert.Equal("600", f.bladePopUp!.buyOrequipText!.text);
-            Assert.Equal("equipped", f.Cell("Classic Blade").priceText!.text);
+            Assert.Equal("Equipped", f.Cell("Classic Blade").priceText!.text);
         }
         Assert.Empty(f.host.errors);
     }
@@ -133,7 +133,7 @@ public sealed class ArmoryPopUpTests
         }
 
         Assert.False(popUp.upgradeBtn.activeSelf);
-        Assert.Equal("owned", f.Cell("Comet Blade").priceText!.text);
+        Assert.Equal("Owned", f.Cell("Comet Blade").priceText!.text);
         // A late reward for an upgrade never takes the blade past its last level.
         popUp.Upgrade_Blade();
         Assert.Equal(5, f.data.bladeData["Comet Blade"].current_LevelNumber);
@@ -231,8 +231,8 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("Orchard", f.gm.backGroundName);
         Assert.Contains("Orchard", Stored_List("BackGroundShopData"));
         Assert.Null(f.backGroundPopUp);
-        Assert.Equal("equipped", f.Cell("Orchard").priceText!.text);
-        Assert.Equal("owned", f.Cell("Kitchen").priceText!.text);
+        Assert.Equal("Equipped", f.Cell("Orchard").priceText!.text);
+        Assert.Equal("Owned", f.Cell("Kitchen").priceText!.text);
 
         // Equipping an owned one costs nothing and moves the mark back.
         f.Open("Kitchen");

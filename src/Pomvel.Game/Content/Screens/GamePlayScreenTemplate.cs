@@ -171,7 +171,7 @@ internal static class GamePlayScreenTemplate
     private static void Build_OneShot(GamePlayScreenManager screen, Transform t)
     {
         GameObject stage = UiKit.Node("StageText", t, new Vector2(0f, TopRowY), new Vector2(520f, 120f), TopCentre);
-        screen.stageText = UiKit.Fit_Number(Label(stage.transform, "Stage", "Stage:1", Vector2.Zero, new Vector2(520f, 120f), 92f, Gold));
+        screen.stageText = UiKit.Fit_Number(Label(stage.transform, "Stage", "Stage : 1", Vector2.Zero, new Vector2(520f, 120f), 92f, Gold));
         screen.stageTextObj = stage;
 
         GameObject progress = UiKit.Node("OneShotStageProgress", t, new Vector2(0f, TopRowY - 95f), new Vector2(520f, TaskBarHeight), TopCentre);
