@@ -31,6 +31,8 @@ internal static class ContinueScreenTemplate
         Label(panel, "Subtitle", "Play on with one life", new Vector2(0f, 245f), new Vector2(800f, 80f), 56f, UiKit.Cream);
 
         Button pay = Button(panel, "ContinueWithGemes", "ButtonGreen", new Vector2(0f, 60f), new Vector2(620f, 170f), null, 0f, screen.Continue_With_Coin_Button);
+        // The offer waits for the player as long as it takes: its first choice swells gently meanwhile.
+        pay.gameObject.AddComponent<Breathe>();
         Picture(pay.transform, "GemIcon", Piece("Gem"), new Vector2(-120f, 4f), new Vector2(110f, 110f));
         screen.continuePrice = Label(pay.transform, "Price", ScreenTemplates.ContinuePrice.ToString(CultureInfo.InvariantCulture),
             new Vector2(60f, 6f), new Vector2(240f, 150f), 100f, UiKit.Cream);

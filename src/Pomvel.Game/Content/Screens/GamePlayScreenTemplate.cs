@@ -40,6 +40,15 @@ internal static class GamePlayScreenTemplate
 
         Build_Freeze_Overlays(screen, t);
 
+        // The veil of the waits at a game's end, behind the display (see EndingCue).
+        Image dim = UiKit.Stretch("EndingDim", t).AddComponent<Image>();
+        dim.color = new Color(0.04f, 0.02f, 0.08f, 0f);
+        dim.raycastTarget = false;
+        dim.gameObject.SetActive(false);
+        EndingCue cue = root.AddComponent<EndingCue>();
+        cue.dim = dim;
+        screen.endingCue = cue;
+
         // ----- top-left: pause, fruit icon, score and best -----
         Button pause = Button(t, "PauseButton", "Pause", new Vector2(95f, TopRowY), new Vector2(130f, 130f), null, 0f, screen.Pause_Btn, TopLeft);
         screen.pauseBtnObj = pause.gameObject;
