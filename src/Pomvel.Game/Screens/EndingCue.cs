@@ -13,7 +13,7 @@ namespace Pomvel.Game.Screens;
 public sealed class EndingCue : Component
 {
     /// <summary>Beats a second, how much bigger a beat makes the display, how dark the field gets and how fast.</summary>
-    public const float BeatsPerSecond = 2.2f, BeatScale = 0.14f, DimAlpha = 0.4f, DimSeconds = 1.4f;
+    public const float BeatsPerSecond = 2.2f, BeatScale = 0.18f, DimAlpha = 0.5f, DimSeconds = 1.2f;
 
     /// <summary>The veil that darkens the field (scene data: a full-screen image behind the display).</summary>
     public Image? dim;
