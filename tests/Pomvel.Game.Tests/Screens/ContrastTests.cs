@@ -54,21 +54,14 @@ public sealed class ContrastTests
     /// <summary>The first object named <paramref name="name"/> below <paramref name="root"/>, shown or not (a
     /// template's copy is not in the scene).</summary>
     private static GameObject Find(GameObject root, string name)
-    {
-        if (root.name == name) return root;
-        for (int i = 0; i < root.transform.childCount; i++)
-        {
-            GameObject child = root.transform.GetChild(i).gameObject;
-            if (child.name == name) return child;
-            GameObject? deeper = Find_Or_Null(child, name);
-            if (deeper != null) return deeper;
-        }
-        throw new InvalidOperationException($"no {name} under {root.name}");
-    }
+        => Find_Or_Null(root, name) ?? throw new InvalidOperationException($"no {name} under {root.name}");
 
     private static GameObject? Find_Or_Null(GameObject root, string name)
     {
-        try { return Find(root, name); } catch (InvalidOperationException) { return null; }
+        if (root.name == name) return root;
+        for (int i = 0; i < root.transform.childCount; i++)
+            if (Find_Or_Null(root.transform.GetChild(i).gameObject, name) is { } hit) return hit;
+        return null;
     }
 
     private static Text Text_Of(GameObject root, string name)
