@@ -72,4 +72,20 @@ public sealed class EndingCueTests
         f.host.Run(3f);
         Assert.NotNull(f.gm.gameOverPanel);
     }
+
+    [Fact]
+    public void After_a_bomb_the_lives_beat_and_the_field_darkens_until_the_offer()
+    {
+        using var f = new Pomvel.Game.Tests.Hazards.HazardFixture(seed: 31);
+        f.Start_Classic_With_Bombs();
+        f.Held_Bomb(Vector2.Zero);
+        f.Swipe_Across(Vector2.Zero);
+        f.host.Run(0.9f);
+        GamePlayScreenManager play = GamePlayScreenManager.inst!;
+        Assert.True(play.endingCue!.isOn);
+        Assert.True(Scales(f.host.Run, play.customModeLifeImage!, 0.11f).Count > 2, "the field stands still after the bomb");
+        f.host.Run(1f);
+        Assert.NotNull(f.gm.continuePanel);
+        Assert.False(play.endingCue.isOn);
+    }
 }
