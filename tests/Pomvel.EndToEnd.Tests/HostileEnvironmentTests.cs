@@ -141,6 +141,7 @@ public class HostileEnvironmentTests
     [InlineData("prefs.db", "/dev/zero")]
     [InlineData("window.json", "fifo")]
     [InlineData("window.json", "/dev/zero")]
+    [InlineData("pomvel.log", "fifo")]          // written, not read: a pipe nobody reads would stall every line
     public void A_pipe_or_an_endless_device_in_place_of_a_file_it_reads_is_refused_and_the_game_plays(string name, string what)
     {
         using var dir = new TempDir();
@@ -151,12 +152,18 @@ public class HostileEnvironmentTests
         GameProcess.Result r = GameProcess.Run(new[] { "--data-dir", dir.path, "--test-mode", "--seed", "7", "--autoplay", "--exit-after", "10" },
             timeoutSeconds: 120);
 
-        string log = File.ReadAllText(dir["pomvel.log"]);
+        // Without a log file the log goes to the error stream.
+        string log = name == "pomvel.log" ? r.stderr : File.ReadAllText(dir["pomvel.log"]);
         Assert.False(r.timedOut, $"the game hung\n{log}");
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{log}");
         Assert.Contains($"{name} is {(what == "fifo" ? "a named pipe (FIFO)" : "a character device")}, not a regular file", log);
         Assert.Contains("slicing the CustomFruitButton fruit on the home screen", log);
         Assert.Contains("Pomvel closed.", log);
+        if (name == "pomvel.log")
+        {
+            Assert.Equal("a named pipe (FIFO)", RegularFile.NonRegularKind(path));
+            return;
+        }
         // The game's own file is in place now, a regular one, and what was there is kept aside (the save) or replaced
         // (the window's placement, which the game writes anew on closing).
         Assert.Null(RegularFile.NonRegularKind(path));
