@@ -86,8 +86,8 @@ public sealed class GoldenScreenTests : IClassFixture<GoldenShots>
         if (comparison.Alike)
         {
             // Pictures of an earlier failure no longer describe this screen.
-            File.Delete(actualFile);
-            File.Delete(diffFile);
+            if (File.Exists(actualFile)) File.Delete(actualFile);
+            if (File.Exists(diffFile)) File.Delete(diffFile);
             return;
         }
 
