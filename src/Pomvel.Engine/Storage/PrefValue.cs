@@ -24,6 +24,16 @@ internal static class PrefTable
     public static int GetInt(Dictionary<string, PrefValue> table, string key, int defaultValue)
         => table.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.Int ? v.intValue : defaultValue;
 
+    /// <summary>Every entry of <paramref name="table"/>, in ordinal key order.</summary>
+    public static IReadOnlyList<PreferenceEntry> Entries(Dictionary<string, PrefValue> table)
+    {
+        var list = new List<PreferenceEntry>(table.Count);
+        foreach (var (key, v) in table)
+            list.Add(new PreferenceEntry(key, v.kind switch { PrefKind.Int => v.intValue, PrefKind.Float => v.floatValue, _ => v.stringValue ?? "" }));
+        list.Sort((a, b) => string.CompareOrdinal(a.key, b.key));
+        return list;
+    }
+
     public static float GetFloat(Dictionary<string, PrefValue> table, string key, float defaultValue)
         => table.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.Float ? v.floatValue : defaultValue;
 
