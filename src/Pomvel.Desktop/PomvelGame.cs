@@ -60,6 +60,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
     /// (see <see cref="GameLoader"/>).</param>
+    /// <summary>A replay to show in place of play (<c>--replay FILE</c>).</summary>
+    internal ReplayWatch? replayWatch { get; init; }
+
     public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene>? buildScene)
     {
         _options = options;
@@ -138,7 +141,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     /// that run only).</summary>
     private void Save_Placement()
     {
-        if (_options.windowSize != null || GameSettings.dataDirectory.Length == 0) return;
+        if (_options.windowSize != null || replayWatch != null || GameSettings.dataDirectory.Length == 0) return;
         WindowPlacement p;
         if (_graphics.IsFullScreen)
             p = new WindowPlacement(_windowedWidth, _windowedHeight, _windowedPosition.X, _windowedPosition.Y, true);
@@ -259,13 +262,23 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _audio?.Pump(real);
 
         ViewBox box = WindowBox;
-        Screen.SetSize(box.width, box.height);
         Follow_Window_Scale(box);
-        FeedInput(box, step);
-
-        _scene.Step(step);
-        _gameSeconds += step;
-        ReleaseScriptKeys();
+        if (replayWatch != null)
+        {
+            // The replay is the input, the view's size included (where a press lands in the game depends on it).
+            replayWatch.Read_Keys(IsActive);
+            if (replayWatch.leaving) Exit();
+            else replayWatch.Step(_scene, step);
+            _gameSeconds = replayWatch.gameSeconds;
+        }
+        else
+        {
+            Screen.SetSize(box.width, box.height);
+            FeedInput(box, step);
+            _scene.Step(step);
+            _gameSeconds += step;
+            ReleaseScriptKeys();
+        }
         // The game decides whether it wants the arrow (not while the blade is the pointer); the bars and a window
         // without the focus always show it.
         bool cursor = Pomvel.Engine.Cursor.shown;
@@ -334,6 +347,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         float shown = _options.testMode ? 0f : _loader.splashSeconds;
         Install_Audio(wait: true);
         var scene = new Scene();
+        replayWatch?.Prepare();
         _loader.Finish(scene, shown);
         _loader = null;
         _scene = scene;

@@ -49,11 +49,15 @@ public sealed class ReplayPlayer
     public static ReplayPlayer Prepare(Replay replay)
     {
         var player = new ReplayPlayer(replay);
+        bool reachable = true;
         foreach (var (key, value) in replay.settings)
         {
             if (key == ReplayRecorder.TestModeSetting) GameSettings.testMode = value == "1";
+            else if (key == ReplayRecorder.NetworkSetting) reachable = value == "1";
             else GameSettings.Set(key, value);
         }
+        IPlatformServices services = Platform.services is ReplayPlatform already ? already.host : Platform.services;
+        Platform.services = new ReplayPlatform(services, reachable);
         var store = new MemoryPreferenceStore();
         foreach (PreferenceEntry e in replay.profile) e.WriteTo(store);
         PlayerPrefs.current = store;
@@ -68,6 +72,7 @@ public sealed class ReplayPlayer
     public void Release()
     {
         if (ReplayRecorder.player == this) ReplayRecorder.player = null;
+        if (Platform.services is ReplayPlatform p) Platform.services = p.host;
     }
 
     /// <summary>Runs one frame of the replay on <paramref name="scene"/>: a boot frame of <paramref name="bootDelta"/>
@@ -88,7 +93,9 @@ public sealed class ReplayPlayer
     private void Boot_Frame(Scene scene, float dt)
     {
         GameManager? gm = GameManager.inst;
-        bool homeReady = gm != null && gm.homeScreen != null && gm.homeScreen.activeInHierarchy && SplashScreenManager.inst == null && _booted > 0.5f;
+        // The home screen up, the splash gone, and no launch ad over it (the game stands still under one).
+        bool homeReady = gm != null && gm.homeScreen != null && gm.homeScreen.activeInHierarchy && SplashScreenManager.inst == null
+                         && Ads.AdsManager.inst?.is_Ad_Showing != true && Time.timeScale == 1f && _booted > 0.5f;
         if (!homeReady)
         {
             if (_booted > MaxBootSeconds) { Part(0, $"the game did not reach its home screen in {MaxBootSeconds:0} s"); return; }

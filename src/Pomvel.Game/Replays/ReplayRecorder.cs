@@ -96,10 +96,13 @@ public sealed class ReplayRecorder : IFrameRecorder
     {
         var list = new List<KeyValuePair<string, string>>(GameSettings.all);
         list.Add(new(TestModeSetting, GameSettings.testMode ? "1" : "0"));
+        // An ad offer answers differently offline, so the network's state at the start is part of the game.
+        list.Add(new(NetworkSetting, Platform.services.isNetworkReachable ? "1" : "0"));
         return list;
     }
 
     internal const string TestModeSetting = "(testMode)";
+    internal const string NetworkSetting = "(networkReachable)";
 
     /// <summary>The host is closing the game: a game in play is kept as it stands.</summary>
     public static void Quitting() => current?.End(ReplayEnding.Unfinished);
