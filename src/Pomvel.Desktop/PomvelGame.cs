@@ -21,7 +21,7 @@ namespace Pomvel.Desktop;
 /// mouse and keys to <see cref="Pomvel.Engine.Input"/>, steps the scene, builds the draw list and replays it.
 /// Scripted input, screenshots and the timed exit of the command line run on the game clock.
 /// </summary>
-public sealed class PomvelGame : Microsoft.Xna.Framework.Game
+public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
 {
     private const float MaxStep = 0.1f;
 
@@ -60,8 +60,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
     /// (see <see cref="GameLoader"/>).</param>
-    /// <summary>A replay to show in place of play (<c>--replay FILE</c>).</summary>
-    internal ReplayWatch? replayWatch { get; init; }
+    /// <summary>A replay shown in place of play (<c>--replay FILE</c>, or the game-over screen's replay button).</summary>
+    internal ReplayWatch? replayWatch { get; set; }
 
     public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene>? buildScene)
     {
@@ -263,13 +263,16 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
         ViewBox box = WindowBox;
         Follow_Window_Scale(box);
+        Switch_Replay();
         if (replayWatch != null)
         {
             // The replay is the input, the view's size included (where a press lands in the game depends on it).
             replayWatch.Read_Keys(IsActive);
-            if (replayWatch.leaving) Exit();
-            else replayWatch.Step(_scene, step);
-            _gameSeconds = replayWatch.gameSeconds;
+            if (replayWatch.leaving && !replayWatch.returnsToGame) Exit();
+            else replayWatch.Step(_scene!, step);
+            // A replay from the command line runs on its session's clock (screenshot and exit times name its
+            // frames); one watched from the game leaves the game's own clock running.
+            _gameSeconds = replayWatch.returnsToGame ? _gameSeconds + step : replayWatch.gameSeconds;
         }
         else
         {
@@ -349,6 +352,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         var scene = new Scene();
         replayWatch?.Prepare();
         _loader.Finish(scene, shown);
+        Offer_Replays();
         _loader = null;
         _scene = scene;
         Pomvel.Engine.Input.SetFocus(IsActive);

@@ -24,8 +24,11 @@ internal sealed class ReplayWatch
 
     public ReplayWatch(Replay replay) => _replay = replay;
 
-    /// <summary>Escape was pressed: the window closes.</summary>
+    /// <summary>Escape was pressed: the window closes, or the game comes back (<see cref="returnsToGame"/>).</summary>
     public bool leaving { get; private set; }
+
+    /// <summary>Watched from the game's game-over screen: leaving goes back to the game, not out of the window.</summary>
+    public bool returnsToGame { get; init; }
 
     /// <summary>The game clock the replay has reached: the clock of the session it was recorded in (0 before its
     /// start), so screenshot and exit times name the same frames as in that session.</summary>

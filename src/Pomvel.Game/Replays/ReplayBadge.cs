@@ -3,7 +3,6 @@ using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Screens;
-using Pomvel.Game.Director;
 
 namespace Pomvel.Game.Replays;
 
@@ -21,26 +20,28 @@ public sealed class ReplayBadge : Component
     public bool paused { get; set; }
     public ReplayPlayer? player { get; set; }
 
-    /// <summary>Puts the badge on the game's canvas (once it exists).</summary>
-    public static ReplayBadge? Attach(ReplayPlayer player)
+    /// <summary>In front of the fruit and every screen (the main canvas brought near stands at 18), behind a shown ad.</summary>
+    public const float PlaneDistance = 12f;
+
+    /// <summary>Puts the badge on a canvas of its own in front of everything the game draws.</summary>
+    public static ReplayBadge Attach(ReplayPlayer player)
     {
-        GameManager? gm = GameManager.inst;
-        if (gm?.canvas == null) return null;
+        var canvasObj = new GameObject("ReplayCanvas", ui: true);
+        canvasObj.AddComponent<Canvas>().planeDistance = PlaneDistance;
         var node = new GameObject("ReplayBadge", ui: true);
-        node.transform.SetParent(gm.canvas.transform, false);
+        node.transform.SetParent(canvasObj.transform, false);
         node.rectTransform!.StretchToParent();
         ReplayBadge badge = node.AddComponent<ReplayBadge>();
         badge.player = player;
         badge._label = ScreenKit.Label(node.transform, "ReplayLabel", "REPLAY", new Vector2(0f, 70f), new Vector2(900f, 90f), 54f,
             ScreenKit.Gold, anchor: ScreenKit.BottomCentre);
+        Scene.Current.Add(canvasObj);
         return badge;
     }
 
     protected override void LateUpdate()
     {
         if (_label == null) return;
-        // Always last among the canvas's children, so screens opened during the replay stay under it.
-        if (transform.parent != null && transform.GetSiblingIndex() != transform.parent.childCount - 1) transform.SetAsLastSibling();
         string text = player is { phase: ReplayPlayer.Phase.Done }
             ? player.matches ? "REPLAY · END · ESC TO LEAVE" : "REPLAY · PARTED FROM THE RECORDING"
             : paused ? "REPLAY · PAUSED" : "REPLAY · " + Speed_Text(speed);

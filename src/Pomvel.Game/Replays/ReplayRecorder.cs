@@ -27,6 +27,10 @@ public sealed class ReplayRecorder : IFrameRecorder
     /// <summary>Told of each finished recording, on the frame loop (keep it quick; write files elsewhere).</summary>
     public static Action<Replay>? finished { get; set; }
 
+    /// <summary>Set by a host that can show a replay in place of the game (the game-over screen's replay button
+    /// asks it to); null where none can.</summary>
+    public static Action<Replay>? watchRequested { get; set; }
+
     /// <summary>The next game to start is the daily challenge: its seed comes from the date.</summary>
     public static bool dailyNext { get; set; }
 
@@ -55,6 +59,7 @@ public sealed class ReplayRecorder : IFrameRecorder
     {
         Reset_For_Boot();
         finished = null;
+        watchRequested = null;
         player = null;
         enabled = true;
     }
@@ -149,6 +154,7 @@ public sealed class ReplayRecorder : IFrameRecorder
         last = _replay;
         Log.Info($"Replay: {_replay.mode} game recorded ({_replay.frames.Count} frames, score {_replay.finalScore}, {Ending_Text(ending)}).");
         finished?.Invoke(_replay);
+        if (GameOverScreenControll.inst is { isDestroyed: false } screen) screen.Show_Replay_Button();
     }
 
     internal static string Ending_Text(ReplayEnding e) => e switch
