@@ -32,12 +32,16 @@ public sealed partial class PomvelGame
             _liveSettings = new List<KeyValuePair<string, string>>(GameSettings.all);
             _liveTestMode = GameSettings.testMode;
             Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(true));
+            // The game's objects go while its own profile is in place (what they save on the way goes there).
+            _scene?.Clear();
             replayWatch = new ReplayWatch(replay) { returnsToGame = true };
             replayWatch.Prepare();
             _scene = Boot_Fresh();
         }
         else if (replayWatch is { leaving: true, returnsToGame: true } watched)
         {
+            // The replay's objects go while its copy of the profile is in place: nothing of it reaches the player's.
+            _scene?.Clear();
             watched.Release();
             replayWatch = null;
             PlayerPrefs.current = _liveProfile ?? PlayerPrefs.current;
@@ -50,6 +54,8 @@ public sealed partial class PomvelGame
         }
     }
 
+    /// <summary>A new game in a new scene (the old scene is cleared first: the game's managers register themselves
+    /// class-wide, and the new ones must find the old ones gone).</summary>
     private static Scene Boot_Fresh()
     {
         var scene = new Scene();

@@ -23,7 +23,7 @@ public sealed record ReplayFrame(float realDelta, InputEvent[] events);
 
 /// <summary>
 /// One game as it was played: everything that decides how it goes from its start to its end, so that playing it
-/// again on a fresh game gives the same game frame for frame. The start: the mode, the seed of the random source,
+/// again on a fresh game gives the same game frame for frame. The start: the mode, the state of the random source,
 /// the calendar time, the clocks, the pointer and keys, the view's size, the settings and the whole profile (the
 /// equipped blade and its power, the background, the fruit and deflect charges carried in, the level, the
 /// tutorials seen, the gems). Then every frame. Then how it ended, the score along the way, and what the game
@@ -35,7 +35,10 @@ public sealed class Replay
     public SelectMode mode;
     /// <summary>A game of the daily challenge: its seed comes from its date.</summary>
     public bool daily;
+    /// <summary>The daily challenge's seed (0 for other games, which go on from the session's random source).</summary>
     public int seed;
+    /// <summary>The random source's state as the game started.</summary>
+    public int[] randomState = Array.Empty<int>();
     public DateTime startTime;
     public EngineClocks clocks;
     public InputState input = new(false, System.Numerics.Vector2.Zero, true, Array.Empty<KeyCode>());

@@ -22,9 +22,9 @@ public static class ReplayCheck
     {
         IPreferenceStore saved = PlayerPrefs.current;
         ReplayPlayer player = ReplayPlayer.Prepare(replay);
+        var scene = new Scene();
         try
         {
-            var scene = new Scene();
             PomvelGame.Boot(scene);
             while (player.phase != ReplayPlayer.Phase.Done) player.Advance(scene);
             int score = DataManager.inst?.score ?? 0;
@@ -32,6 +32,8 @@ public static class ReplayCheck
         }
         finally
         {
+            // The game's managers register themselves class-wide: the next game must find these gone.
+            scene.Clear();
             player.Release();
             PlayerPrefs.current = saved;
             Clock.Set(null);

@@ -91,6 +91,8 @@ public static class ReplayFile
         w.Write((byte)r.mode);
         w.Write(r.daily);
         w.Write(r.seed);
+        w.Write7BitEncodedInt(r.randomState.Length);
+        foreach (int v in r.randomState) w.Write(v);
         w.Write(r.startTime.Ticks);
         EngineClocks c = r.clocks;
         w.Write(c.time); w.Write(c.unscaledTime); w.Write(c.deltaTime); w.Write(c.unscaledDeltaTime);
@@ -128,6 +130,9 @@ public static class ReplayFile
         r.mode = (SelectMode)mode;
         r.daily = rd.ReadBoolean();
         r.seed = rd.ReadInt32();
+        r.randomState = new int[Count(rd, 1024)];
+        for (int i = 0; i < r.randomState.Length; i++) r.randomState[i] = rd.ReadInt32();
+        if (r.randomState.Length != 2 * SubtractiveRandom.StateLength) throw new FormatException($"a random state of {r.randomState.Length} numbers");
         r.startTime = new DateTime(rd.ReadInt64(), DateTimeKind.Local);
         r.clocks = new EngineClocks(rd.ReadSingle(), rd.ReadSingle(), rd.ReadSingle(), rd.ReadSingle(), rd.ReadInt32(),
             rd.ReadSingle(), rd.ReadDouble(), rd.ReadSingle());

@@ -16,7 +16,7 @@ public static class ReplayLibrary
 
     private static readonly object s_lock = new();
     private static Task s_chain = Task.CompletedTask;
-    private static bool s_warned;
+    private static string? s_warnedFor;
 
     /// <summary>The folder replays are kept in, or null to keep none (headless runs).</summary>
     public static string? folder { get; set; }
@@ -75,8 +75,9 @@ public static class ReplayLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!s_warned) Log.Warn($"Replay: cannot keep replays in {dir} ({e.Message}); the game plays on without them.");
-            s_warned = true;
+            // Said once for a folder: a full disk would otherwise say it after every game.
+            if (s_warnedFor != dir) Log.Warn($"Replay: cannot keep replays in {dir} ({e.Message}); the game plays on without them.");
+            s_warnedFor = dir;
         }
     }
 

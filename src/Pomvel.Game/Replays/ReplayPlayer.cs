@@ -10,7 +10,8 @@ namespace Pomvel.Game.Replays;
 /// <summary>
 /// Plays a replay on a freshly booted game, one frame per <see cref="Advance"/>: first the boot up to the home
 /// screen (the profile, settings, view and calendar as the replay starts), then the game's start, made inside a
-/// frame as the player's own start was, where the recorded start is put back (profile, clocks, pointer, seed), then
+/// frame as the player's own start was, where the recorded start is put back (profile, clocks, pointer, random
+/// source), then
 /// every recorded frame with its input calls. Before each frame the game is checked against the recording: the
 /// score, and whether it has ended; the first frame where they part is kept. The profile it plays on is a copy in
 /// memory: a replay changes nothing that is saved.
@@ -137,7 +138,7 @@ public sealed class ReplayPlayer
         _replay.clocks.Restore();
         Input.RestoreState(_replay.input);
         Screen.SetSize(_replay.screenWidth, _replay.screenHeight);
-        Rand.Seed(_replay.seed);
+        Rand.RestoreState(_replay.randomState);
         _now = _replay.startTime;
     }
 

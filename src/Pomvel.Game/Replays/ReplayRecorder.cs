@@ -7,9 +7,9 @@ using Pomvel.Game.Screens;
 namespace Pomvel.Game.Replays;
 
 /// <summary>
-/// Records every game from its start to its game-over screen (or to leaving it). When a game starts, the random
-/// source is seeded afresh and the start is written down (seed, clocks, pointer, view, settings, the whole
-/// profile); then each frame's length and input calls are kept as the frame begins, with the score whenever it
+/// Records every game from its start to its game-over screen (or to leaving it). When a game starts, its start is
+/// written down (the random source's state, the clocks, pointer, view, settings, the whole profile; the daily
+/// challenge first seeds the random source from the date); then each frame's length and input calls are kept as the frame begins, with the score whenever it
 /// changes. The finished replay goes to <see cref="finished"/> (the desktop keeps it on disk) and stays in
 /// <see cref="last"/>. Nothing here reads the wall clock or a thread: recording changes nothing in how a game plays.
 /// </summary>
@@ -77,13 +77,15 @@ public sealed class ReplayRecorder : IFrameRecorder
         dailyNext = false;
         if (!enabled) return;
 
-        int seed = daily ? DailyChallenge.Seed_For(Clock.Now) : Rand.Range(int.MinValue, int.MaxValue);
-        Rand.Seed(seed);
+        // A daily game starts the random source from its date; any other goes on from where the session's is.
+        int seed = daily ? DailyChallenge.Seed_For(Clock.Now) : 0;
+        if (daily) Rand.Seed(seed);
         var replay = new Replay
         {
             mode = mode,
             daily = daily,
             seed = seed,
+            randomState = Rand.CaptureState(),
             startTime = Clock.Now,
             clocks = EngineClocks.Capture(),
             input = Input.CaptureState(),

@@ -251,6 +251,8 @@ public partial class GameOverScreenControll : Component
         // home screen: shown now, it would start the game's spawning before the mode start has reset the run,
         // and the mode start would then cancel the critical-cut timer that start-up had just armed.
         Spawner.inst?.Reset_Spawn_Time();
+        // Another try at the daily challenge is the daily challenge again (the day's same throws).
+        Replays.ReplayRecorder.dailyNext = Replays.ReplayRecorder.last?.daily == true;
         if (gm != null) gm.Invoke(gm.Reset_Mode_For_Retry_Btn, 0.01f);
         Object.Destroy(gameObject);
     }

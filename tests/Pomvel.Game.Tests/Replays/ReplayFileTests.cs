@@ -13,6 +13,7 @@ public class ReplayFileTests
     {
         mode = SelectMode.PipeLineMode,
         seed = -123456,
+        randomState = Enumerable.Range(0, 2 * SubtractiveRandom.StateLength).Select(i => i % 56).ToArray(),
         startTime = new DateTime(2027, 1, 4, 20, 15, 0, DateTimeKind.Local),
         clocks = new EngineClocks(12.5f, 13f, 1f / 60f, 1f / 60f, 751, 1f, 12.49999, 0.013f),
         input = new InputState(true, new Vector2(10.5f, 20.25f), true, [KeyCode.Space]),
@@ -39,6 +40,7 @@ public class ReplayFileTests
 
         Assert.Equal(a.mode, b.mode);
         Assert.Equal(a.seed, b.seed);
+        Assert.Equal(a.randomState, b.randomState);
         Assert.Equal(a.startTime, b.startTime);
         Assert.Equal(a.clocks, b.clocks);
         Assert.Equal(a.input.position, b.input.position);

@@ -79,10 +79,24 @@ public class ReplayTests
         Assert.True(first.daily);
         Assert.Equal(DailyChallenge.Seed_For(first.startTime), first.seed);
         Assert.Equal(first.seed, second.seed);
+        Assert.Equal(first.randomState, second.randomState);
         Assert.True(ReplayCheck.Run(first).matches);
         Assert.NotEqual(DailyChallenge.Seed_For(new DateTime(2026, 1, 1)), DailyChallenge.Seed_For(new DateTime(2026, 1, 2)));
         // The seed is the date's alone: fixed numbers, whatever the machine or runtime.
         Assert.Equal(DailyChallenge.Seed_For(new DateTime(2027, 1, 4, 23, 59, 0)), DailyChallenge.Seed_For(new DateTime(2027, 1, 4, 0, 0, 1)));
+    }
+
+    [Fact]
+    public void The_home_screen_s_daily_challenge_starts_a_classic_game_on_the_day_s_seed()
+    {
+        using var f = new Pomvel.Game.Tests.Director.DirectorFixture(start: new DateTime(2027, 3, 9, 18, 30, 0));
+        Taps.Tap(f.host, Taps.Find(f.gm.homeScreen!, "DailyChallengeButton"));
+        f.host.Run(1f);
+
+        Assert.Equal(SelectMode.CustomMode, f.data.selectedGameMode);
+        Replay playing = ReplayRecorder.current!.replay;
+        Assert.True(playing.daily);
+        Assert.Equal(DailyChallenge.Seed_For(new DateTime(2027, 3, 9)), playing.seed);
     }
 
     [Fact]
