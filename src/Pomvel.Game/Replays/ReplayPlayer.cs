@@ -57,6 +57,8 @@ public sealed class ReplayPlayer
             else if (key == ReplayRecorder.NetworkSetting) reachable = value == "1";
             else GameSettings.Set(key, value);
         }
+        // A replay asks no web service: the other-games list plays no part in a game.
+        GameSettings.Set(GameSettings.PromotionEndpoint, "");
         IPlatformServices services = Platform.services is ReplayPlatform already ? already.host : Platform.services;
         Platform.services = new ReplayPlatform(services, reachable);
         var store = new MemoryPreferenceStore();
