@@ -239,7 +239,9 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (s_closeSignal is string signal)
+        // A close asked for while the game was starting waits for the window's first frame: torn down before it
+        // was ever shown, the window has been seen to hang the window system's teardown for good.
+        if (s_closeSignal is string signal && (_firstFrameLogged || Close_Waited_Long_Enough()))
         {
             s_closeSignal = "";
             if (signal.Length > 0)
@@ -297,6 +299,15 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    private System.Diagnostics.Stopwatch? _closeWait;
+
+    /// <summary>A close request is held for the first frame at most this long (a window that never draws still closes).</summary>
+    private bool Close_Waited_Long_Enough()
+    {
+        _closeWait ??= System.Diagnostics.Stopwatch.StartNew();
+        return _closeWait.Elapsed.TotalSeconds >= 2.0;
     }
 
     private Task<IAudioBackend>? _audioOpening;

@@ -71,18 +71,17 @@ public static class ReplayFile
         return r;
     }
 
-    /// <summary>Reads the file at <paramref name="path"/> (a regular file of at most <see cref="MaxFileBytes"/>).</summary>
+    /// <summary>Reads the file at <paramref name="path"/>: a regular file of at most <see cref="MaxFileBytes"/>
+    /// (a pipe, a device or a folder is refused, as is anything bigger).</summary>
     public static Replay Load(string path, bool anyGameVersion = false)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new ReplayFormatException("there is no such file");
-        if ((info.Attributes & (FileAttributes.Device | FileAttributes.Directory)) != 0) throw new ReplayFormatException("it is not a regular file");
-        if (info.Length > MaxFileBytes) throw new ReplayFormatException($"it is {info.Length} bytes long; a replay is at most {MaxFileBytes}");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[info.Length];
-        stream.ReadExactly(buffer);
-        if (stream.ReadByte() >= 0) throw new ReplayFormatException("it grew while being read");
-        return Read(buffer, anyGameVersion);
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAllBytes(path, MaxFileBytes); }
+        catch (FileNotFoundException) { throw new ReplayFormatException("there is no such file"); }
+        catch (DirectoryNotFoundException) { throw new ReplayFormatException("there is no such file"); }
+        catch (NotRegularFileException e) { throw new ReplayFormatException(e.Message); }
+        catch (FileTooLargeException) { throw new ReplayFormatException($"it is longer than a replay can be ({MaxFileBytes} bytes)"); }
+        return Read(bytes, anyGameVersion);
     }
 
     private static void Write_Body(BinaryWriter w, Replay r)

@@ -27,6 +27,17 @@ public static class SoundKit
     /// <summary>A clip whose absence from the resources shows they were cleared since the last registration.</summary>
     private const string Sentinel = "Sounds/HomeBgSound";
 
+    /// <summary>The name of every clip, known without making any.</summary>
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (var (name, _) in SoundEffects.All) yield return name;
+            foreach (var (name, _) in BladeSounds.All()) yield return name;
+            foreach (string name in MusicNames) yield return name;
+        }
+    }
+
     /// <summary>Every clip by name (generated on first use).</summary>
     public static IReadOnlyDictionary<string, AudioClip> Clips => Generate();
 
