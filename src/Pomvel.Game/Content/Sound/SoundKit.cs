@@ -70,8 +70,9 @@ public static class SoundKit
         var sw = Stopwatch.StartNew();
         var recipes = new List<(string name, SoundEffects.Recipe recipe)>(SoundEffects.All);
         recipes.AddRange(BladeSounds.All());
-        recipes.Add(("HomeBgSound", () => Music.HomeBgSound()));
-        recipes.Add(("GameStartMusic", () => Music.GameStartMusic()));
+        // The music loops are stereo and made their own way (see Music); they take the last two places.
+        recipes.Add(("HomeBgSound", null!));
+        recipes.Add(("GameStartMusic", null!));
 
         var clips = new AudioClip[recipes.Count];
         var levels = new double[recipes.Count];
@@ -80,15 +81,20 @@ public static class SoundKit
         Parallel.For(0, recipes.Count, ContentWorkers.Options(cancel), i =>
         {
             var (name, recipe) = recipes[i];
-            var (sound, length) = recipe();
-            bool loop = Array.IndexOf(LoopNames, name) >= 0;
-            float[] samples = loop ? Synth.RenderLoop(sound, length, LoopTail) : Synth.Render(sound, length);
-            // Music is judged by its bed, an effect by its loudest moment.
             bool music = Array.IndexOf(MusicNames, name) >= 0;
-            Func<float[], int, double> measure = music ? Loudness.Integrated : Loudness.Momentary;
+            float[] samples;
+            if (music) samples = Music.RenderLoop(name == "HomeBgSound" ? Music.HomeBgSound() : Music.GameStartMusic(), LoopTail);
+            else
+            {
+                var (sound, length) = recipe();
+                bool loop = Array.IndexOf(LoopNames, name) >= 0;
+                samples = loop ? Synth.RenderLoop(sound, length, LoopTail) : Synth.Render(sound, length);
+            }
+            // Music is judged by its bed (both speakers), an effect by its loudest moment.
+            Func<float[], int, double> measure = music ? Loudness.IntegratedStereo : Loudness.Momentary;
             Synth.Level(samples, measure(samples, Synth.Rate), MixPlan.ClipLoudness, MixPlan.ClipPeak);
             levels[i] = measure(samples, Synth.Rate);
-            clips[i] = new AudioClip(name, samples, 1, Synth.Rate);
+            clips[i] = new AudioClip(name, samples, music ? 2 : 1, Synth.Rate);
             Interlocked.Increment(ref s_made);
         });
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
