@@ -55,7 +55,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
     private bool _disposed;
 
     // The mixer side: playing, silent in a gap, or fading back in.
-    private bool _dry = true, _begun;
+    private bool _dry = true, _begun, _sounding;
     private int _fadeIn;
 
     private OpenAlStream(ALDevice device, ALContext context, Action<float[], int> render, int rate, int closingBlocks)
@@ -95,7 +95,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
     /// <summary>Frames kept ahead now.</summary>
     public int targetFrames => _target;
 
-    /// <summary>Times the ring emptied and the device was handed a gap.</summary>
+    /// <summary>Times the ring emptied while the game was sounding, so the player heard a gap.</summary>
     public int dryRuns => _dryRuns;
 
     /// <summary>Whether the thread gave up (an OpenAL call failed).</summary>
@@ -209,13 +209,16 @@ internal sealed unsafe class OpenAlStream : IDisposable
             // A few milliseconds are kept back, so the sound can always fade out before the ring runs empty.
             if (avail >= frames + _fadeFrames)
             {
+                int any = 0;
                 for (; n < frames; n++, read++)
                 {
                     int i = (int)(read & (RingFrames - 1)) * 2;
                     float g = _fadeIn < _fadeFrames ? (float)_fadeIn++ / _fadeFrames : 1f;
                     o[2 * n] = (short)(_ring[i] * g);
                     o[2 * n + 1] = (short)(_ring[i + 1] * g);
+                    any |= _ring[i] | _ring[i + 1];
                 }
+                _sounding = any != 0;
             }
             else
             {
@@ -232,7 +235,8 @@ internal sealed unsafe class OpenAlStream : IDisposable
                 _dry = true;
                 if (!_closing)
                 {
-                    _dryRuns++;
+                    // A gap in silence (the game still starting, a pause) is not heard; it only makes the ring longer.
+                    if (_sounding) _dryRuns++;
                     _target = Math.Min(_maxFrames, _target + BlockFrames * 2);
                 }
             }

@@ -11,6 +11,9 @@ namespace Pomvel.Game.Tests.Content.Audio;
 public sealed class OscillatorSpectrumTests
 {
     private const int Rate = Synth.Rate, N = 1 << 16;
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+
+    public OscillatorSpectrumTests(Xunit.Abstractions.ITestOutputHelper output) => _out = output;
 
     /// <summary>The strongest partial that is not a harmonic of <paramref name="hz"/>, in dB against the strongest
     /// harmonic. A Blackman-Harris window keeps the leakage of the harmonics themselves under -90 dB.</summary>
@@ -77,6 +80,7 @@ public sealed class OscillatorSpectrumTests
     {
         float hz = Synth.Hz(semitones);
         double alias = WorstAlias(Synth.Wave(type, hz, 0.5f), hz);
+        _out.WriteLine($"{type} at {hz:0.0} Hz: strongest partial off its harmonics {alias:0.0} dB");
         Assert.True(alias < -60, $"{type} at {hz:0.0} Hz: a partial off its harmonics at {alias:0.0} dB");
     }
 
@@ -86,6 +90,7 @@ public sealed class OscillatorSpectrumTests
         // NAudio's own square at the pitch of the coin layer folds its upper harmonics back into the band.
         float hz = Synth.Hz(14);
         double alias = WorstAlias(new SignalGenerator(Rate, 1) { Type = SignalGeneratorType.Square, Frequency = hz, Gain = 0.5f }, hz);
+        _out.WriteLine($"plain square at {hz:0.0} Hz: strongest partial off its harmonics {alias:0.0} dB");
         Assert.True(alias > -40, $"{alias:0.0} dB");
     }
 }
