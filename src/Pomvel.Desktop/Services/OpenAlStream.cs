@@ -13,8 +13,8 @@ namespace Pomvel.Desktop.Services;
 /// <para>
 /// The device never runs dry: when our thread is held up so long that the ring empties (a machine too busy to run it),
 /// OpenAL is handed silence, not nothing, and the last of the ring goes out faded to silence over a few milliseconds,
-/// not cut off; when sound comes back it fades in. Each such gap is counted (<see cref="dryRuns"/>) and makes the ring
-/// keep a block more ahead, up to <see cref="MaxAheadSeconds"/>.
+/// not cut off; when sound comes back it fades in (see <see cref="SoundRing"/>). Each such gap is counted
+/// (<see cref="dryRuns"/>) and makes the ring keep more ahead, up to <see cref="MaxAheadSeconds"/>.
 /// </para>
 /// <para>
 /// <see cref="Dispose"/> lets the sound in the ring play out, then the blocks the mix renders while its voices fade
@@ -36,27 +36,19 @@ internal sealed unsafe class OpenAlStream : IDisposable
     public const double GapFadeSeconds = 0.005;
 
     private const int AlFormatStereo16 = 0x1103, AlDirectChannels = 0x1033;
-    private const int RingFrames = 1 << 14;   // 370 ms: room for the largest target and a block
 
     private readonly ALDevice _device;
     private readonly ALContext _context;
     private readonly int _source, _buffer;
     private readonly Action<float[], int> _render;
-    private readonly int _rate, _startFrames, _maxFrames, _fadeFrames;
-    private readonly short[] _ring = new short[RingFrames * 2];
+    private readonly int _rate, _maxFrames;
+    private readonly SoundRing _ring;
     private readonly float[] _block = new float[BlockFrames * 2];
     private readonly Thread _thread;
     private GCHandle _self;
-    private long _written, _read;              // frames: the thread writes _written, OpenAL's mixer _read
-    private volatile int _target;
-    private volatile int _dryRuns;
     private volatile bool _closing, _abort, _failed;
     private int _closingBlocks;
     private bool _disposed;
-
-    // The mixer side: playing, silent in a gap, or fading back in.
-    private bool _dry = true, _begun, _sounding;
-    private int _fadeIn;
 
     private OpenAlStream(ALDevice device, ALContext context, Action<float[], int> render, int rate, int closingBlocks)
     {
@@ -65,10 +57,8 @@ internal sealed unsafe class OpenAlStream : IDisposable
         _render = render;
         _rate = rate;
         _closingBlocks = closingBlocks;
-        _startFrames = (int)(StartAheadSeconds * rate);
         _maxFrames = (int)(MaxAheadSeconds * rate);
-        _fadeFrames = Math.Max(1, (int)(GapFadeSeconds * rate));
-        _target = _startFrames;
+        _ring = new SoundRing((int)(StartAheadSeconds * rate), _maxFrames, (int)(GapFadeSeconds * rate));
 
         AL.GetError();
         _source = AL.GenSource();
@@ -93,10 +83,10 @@ internal sealed unsafe class OpenAlStream : IDisposable
     }
 
     /// <summary>Frames kept ahead now.</summary>
-    public int targetFrames => _target;
+    public int targetFrames => _ring.targetFrames;
 
     /// <summary>Times the ring emptied while the game was sounding, so the player heard a gap.</summary>
-    public int dryRuns => _dryRuns;
+    public int dryRuns => _ring.dryRuns;
 
     /// <summary>Whether the thread gave up (an OpenAL call failed).</summary>
     public bool failed => _failed;
@@ -177,7 +167,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
     {
         try
         {
-            if (GCHandle.FromIntPtr(self).Target is OpenAlStream s) s.Fill((short*)data, bytes / 4);
+            if (GCHandle.FromIntPtr(self).Target is OpenAlStream s) s._ring.Fill(new Span<short>((void*)data, bytes / 2));
             else new Span<byte>((void*)data, bytes).Clear();
         }
         catch (Exception)
@@ -187,64 +177,6 @@ internal sealed unsafe class OpenAlStream : IDisposable
         return bytes;
     }
 
-    /// <summary>Hands OpenAL <paramref name="frames"/> frames: from the ring while it has them, faded into and out of
-    /// the silence of a gap when it does not.</summary>
-    private void Fill(short* o, int frames)
-    {
-        long read = _read, avail = Volatile.Read(ref _written) - read;
-        int n = 0;
-        if (_dry && _closing)
-        {
-            // Closing: what is left after the fade-out is dropped; the stream only plays out silence now.
-            read += avail;
-            avail = 0;
-        }
-        if (_dry)
-        {
-            // Back from a gap (or at the start) once the ring is as full as it is kept.
-            if (avail >= Math.Min(_target, RingFrames - BlockFrames)) { _dry = false; _fadeIn = _begun ? 0 : _fadeFrames; _begun = true; }
-        }
-        if (!_dry)
-        {
-            // A few milliseconds are kept back, so the sound can always fade out before the ring runs empty.
-            if (avail >= frames + _fadeFrames)
-            {
-                int any = 0;
-                for (; n < frames; n++, read++)
-                {
-                    int i = (int)(read & (RingFrames - 1)) * 2;
-                    float g = _fadeIn < _fadeFrames ? (float)_fadeIn++ / _fadeFrames : 1f;
-                    o[2 * n] = (short)(_ring[i] * g);
-                    o[2 * n + 1] = (short)(_ring[i + 1] * g);
-                    any |= _ring[i] | _ring[i + 1];
-                }
-                _sounding = any != 0;
-            }
-            else
-            {
-                // The thread fell behind: what is left fades out, silence follows, and the ring grows.
-                int left = (int)Math.Min(avail, frames);
-                float start = _fadeIn < _fadeFrames ? (float)_fadeIn / _fadeFrames : 1f;
-                for (; n < left; n++, read++)
-                {
-                    int i = (int)(read & (RingFrames - 1)) * 2;
-                    float g = start * (left - n) / (left + 1f);
-                    o[2 * n] = (short)(_ring[i] * g);
-                    o[2 * n + 1] = (short)(_ring[i + 1] * g);
-                }
-                _dry = true;
-                if (!_closing)
-                {
-                    // A gap in silence (the game still starting, a pause) is not heard; it only makes the ring longer.
-                    if (_sounding) _dryRuns++;
-                    _target = Math.Min(_maxFrames, _target + BlockFrames * 2);
-                }
-            }
-        }
-        for (; n < frames; n++) { o[2 * n] = 0; o[2 * n + 1] = 0; }
-        Volatile.Write(ref _read, read);
-    }
-
     private void Run()
     {
         try
@@ -252,7 +184,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
             bool playing = false;
             while (!_abort)
             {
-                long ahead = Volatile.Read(ref _written) - Volatile.Read(ref _read);
+                long ahead = _ring.ahead;
                 bool closing = _closing;
                 if (closing && _closingBlocks <= 0)
                 {
@@ -261,10 +193,11 @@ internal sealed unsafe class OpenAlStream : IDisposable
                 }
                 else
                 {
-                    int want = closing ? RingFrames - BlockFrames : _target;
-                    while (ahead < want && ahead + BlockFrames <= RingFrames && (!closing || _closingBlocks > 0))
+                    int want = closing ? SoundRing.Capacity - BlockFrames : _ring.targetFrames;
+                    while (ahead < want && ahead + BlockFrames <= SoundRing.Capacity && (!closing || _closingBlocks > 0))
                     {
-                        Write();
+                        _render(_block, BlockFrames);
+                        _ring.Write(_block, BlockFrames);
                         ahead += BlockFrames;
                         if (closing) _closingBlocks--;
                     }
@@ -284,17 +217,6 @@ internal sealed unsafe class OpenAlStream : IDisposable
         }
     }
 
-    // The next block of the mix into the ring, as 16-bit PCM.
-    private void Write()
-    {
-        _render(_block, BlockFrames);
-        long w = _written;
-        int at = (int)(w & (RingFrames - 1)) * 2;
-        for (int k = 0; k < BlockFrames * 2; k++)
-            _ring[at + k] = (short)MathF.Round(Math.Clamp(_block[k], -1f, 1f) * 32767f);
-        Volatile.Write(ref _written, w + BlockFrames);
-    }
-
     /// <summary>Stops taking new sound: what is in the ring plays out, then the blocks that fade the voices out, and
     /// then the device closes.</summary>
     public void Dispose()
@@ -302,6 +224,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
         if (_disposed) return;
         _disposed = true;
         _closing = true;
+        _ring.Close();
         // The ring plays out at the device's pace: the sound ahead and the fade, with room to spare.
         int ms = (int)(1000.0 * (_maxFrames + (_closingBlocks + 8) * BlockFrames) / _rate) + 100;
         if (!_thread.Join(ms))
