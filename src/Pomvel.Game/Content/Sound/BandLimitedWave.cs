@@ -75,8 +75,8 @@ internal sealed class BandLimitedWave : ISampleProvider
                 _ => k % 2 == 1 ? ((k / 2) % 2 == 0 ? 8 : -8) / (Math.PI * Math.PI * k * k) : 0,
             };
             if (amplitude == 0) continue;
-            // sin(2π k i / N) is the sine table at k i, wrapped: exact, with no drift.
-            for (int i = 0; i < TableSize; i++) sum[i] += amplitude * s_sine[(int)((long)k * i % TableSize)];
+            // sin(2π k i / N) is the sine table at k i, wrapped (the size is a power of two): exact, with no drift.
+            for (int i = 0, at = 0; i < TableSize; i++, at = (at + k) & (TableSize - 1)) sum[i] += amplitude * s_sine[at];
         }
         var table = new float[TableSize];
         for (int i = 0; i < TableSize; i++) table[i] = (float)sum[i];

@@ -68,11 +68,12 @@ public static class SoundKit
     internal static Dictionary<string, AudioClip> Build(out Dictionary<string, double> loudness, CancellationToken cancel = default)
     {
         var sw = Stopwatch.StartNew();
-        var recipes = new List<(string name, SoundEffects.Recipe recipe)>(SoundEffects.All);
-        recipes.AddRange(BladeSounds.All());
-        // The music loops are stereo and made their own way (see Music); they take the last two places.
-        recipes.Add(("HomeBgSound", null!));
-        recipes.Add(("GameStartMusic", null!));
+        var recipes = new List<(string name, SoundEffects.Recipe? recipe)>();
+        foreach (var r in SoundEffects.All) recipes.Add(r);
+        foreach (var r in BladeSounds.All()) recipes.Add(r);
+        // The music loops are stereo and made their own way (see Music): no mono recipe.
+        recipes.Add(("HomeBgSound", null));
+        recipes.Add(("GameStartMusic", null));
 
         var clips = new AudioClip[recipes.Count];
         var levels = new double[recipes.Count];
@@ -83,7 +84,7 @@ public static class SoundKit
             var (name, recipe) = recipes[i];
             bool music = Array.IndexOf(MusicNames, name) >= 0;
             float[] samples;
-            if (music) samples = Music.RenderLoop(name == "HomeBgSound" ? Music.HomeBgSound() : Music.GameStartMusic(), LoopTail);
+            if (recipe == null) samples = Music.RenderLoop(name == "HomeBgSound" ? Music.HomeBgSound() : Music.GameStartMusic(), LoopTail);
             else
             {
                 var (sound, length) = recipe();
