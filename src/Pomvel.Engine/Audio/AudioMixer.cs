@@ -14,8 +14,8 @@ namespace Pomvel.Engine.Audio;
 /// Voices never start or stop with a jump: a stopped voice fades out over <see cref="stopFadeSeconds"/> (the source
 /// counts as stopped at once; only the sound rings out), a loop fades in over <see cref="loopStartFadeSeconds"/> (its
 /// first sample is mid-sound, since its tail rings through the seam), volume changes glide over
-/// <see cref="volumeGlideSeconds"/>, and the listener pause fades everything out and back in over
-/// <see cref="pauseFadeSeconds"/>. Pan changes glide like volume changes. Voices are pooled; mixing allocates nothing. Not thread-safe: call it from one thread.
+/// <see cref="volumeGlideSeconds"/> (pan changes too), and the listener pause fades everything out and back in over
+/// <see cref="pauseFadeSeconds"/>. Voices are pooled; mixing allocates nothing. Not thread-safe: call it from one thread.
 /// </para>
 /// </summary>
 public sealed class AudioMixer
