@@ -38,7 +38,7 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private Scene? _scene;
     private DesktopPlatform? _platform;
-    private MonoGameAudioBackend? _audio;
+    private DesktopAudioBackend? _audio;
     private AutoplayBot? _bot;
     private MotionEvents? _motion;
     private readonly Vector2[] _motionPoints = new Vector2[MotionEvents.MaxPerFrame];
@@ -179,7 +179,7 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         DisplayServices.current = new DesktopDisplay(() => _graphics.IsFullScreen, ToggleFullScreen, Set_Frame_Rate, _options.fps != null);
         // The sound device opens beside the first frames (a sound server can take a while to answer); the game
         // is silent until then and is not built before it is open.
-        _audioOpening = Task.Run(MonoGameAudioBackend.CreateOrSilent);
+        _audioOpening = Task.Run(DesktopAudioBackend.CreateOrSilent);
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
         if (_buildScene != null)
@@ -334,7 +334,7 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         _audioOpening = null;
         // Opening never throws: without a device it logs why and hands back the silent back end.
         IAudioBackend audio = opening.GetAwaiter().GetResult();
-        _audio = audio as MonoGameAudioBackend;
+        _audio = audio as DesktopAudioBackend;
         AudioSystem.backend = audio;
     }
 
@@ -544,10 +544,17 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
                 Log.Warn($"--play-sound: there is no sound {path}.");
                 continue;
             }
+            Pomvel.Game.Sound? entry = Pomvel.Game.AudioManager.inst?.Find(name);
             // The player's music or effects volume applies as it does in play.
-            float volume = (Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
-            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}).");
-            AudioSystem.backend.PlayOneShot(clip, volume);
+            float volume = (entry?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
+            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}{(entry?.loop == true ? ", looping" : "")}).");
+            // A loop plays on its own source, as in the game: fading in, and round and round.
+            if (entry?.loop == true && entry.source != null)
+            {
+                entry.source.volume = volume;
+                entry.source.Play();
+            }
+            else AudioSystem.backend.PlayOneShot(clip, volume, 0f);
         }
     }
 
