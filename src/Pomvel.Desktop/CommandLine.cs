@@ -40,6 +40,12 @@ public sealed class CommandLine
     /// <summary>Lowest and highest <c>--fps</c> accepted.</summary>
     public const int MinFps = 10, MaxFps = 1000;
 
+    /// <summary>A replay file to watch in the window, or with <see cref="headless"/> to check without one.</summary>
+    public string? replay { get; private set; }
+
+    /// <summary>With <see cref="replay"/>: play it without a window as fast as it goes and say whether it matched.</summary>
+    public bool headless { get; private set; }
+
     /// <summary>The autoplay bot plays in place of the mouse.</summary>
     public bool autoplay { get; private set; }
 
@@ -70,6 +76,10 @@ public sealed class CommandLine
           --autoplay               let the bot play (slices the menu fruit, plays every mode, retries and goes home)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
           --autoplay-mode MODE     the mode the bot plays: classic (default), time, pipeline or oneshot
+          --replay FILE            watch a replay in the window (Space holds it, the arrow keys change the speed,
+                                   Escape leaves)
+          --headless               with --replay: play it without a window as fast as it goes and print
+                                   "Replay: score S (recorded S), N frames"; exit 0 if it matches, 1 if not
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
           --write-icon FILE SIZE   write the game's icon (.png, .ico or .icns; SIZE pixels, the largest) and exit
           --showcase               run the engine showcase scene instead of the game
@@ -105,6 +115,8 @@ public sealed class CommandLine
                 case "--play-sound": cl.playSound = Sound_Names(NonEmpty(a, Value(args, ref i))); break;
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--showcase": cl.showcase = true; break;
+                case "--replay": cl.replay = NonEmpty(a, Value(args, ref i)); break;
+                case "--headless": cl.headless = true; break;
                 case "--write-icon":
                     string file = NonEmpty(a, Value(args, ref i));
                     if (!Services.IconFiles.IsKnownFormat(file))
@@ -165,6 +177,8 @@ public sealed class CommandLine
                     throw new CommandLineException($"Unknown argument \"{a}\".");
             }
         }
+        if (cl.headless && cl.replay == null)
+            throw new CommandLineException("--headless plays a replay without a window: give the replay with --replay FILE.");
         if (shotFiles.Count != shotTimes.Count)
             throw new CommandLineException(
                 $"Every --screenshot needs its --screenshot-at (got {shotFiles.Count} files and {shotTimes.Count} times).");

@@ -36,6 +36,19 @@ public static class Program
             return 0;
         }
 
+        Pomvel.Game.GameInfo.version = AppVersion.current;
+        Pomvel.Game.Replays.Replay? replay = null;
+        if (options.replay != null)
+        {
+            try { replay = Pomvel.Game.Replays.ReplayFile.Load(options.replay); }
+            catch (Exception e) when (e is Pomvel.Game.Replays.ReplayFormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Pomvel: --replay {options.replay} is not a replay this game can play: {e.Message}.");
+                return 2;
+            }
+            if (options.headless) return ReplayCommand.Check(replay, options.seed);
+        }
+
         if (options.gallery != null) return WriteGallery(options.gallery);
         if (options.writeIcon != null) return WriteIcon(options.writeIcon, options.writeIconSize);
 
@@ -106,6 +119,12 @@ public static class Program
         // Opened beside the window; the game's first use of the preferences waits for it.
         using var prefs = new PendingPreferenceStore(() => new SqlitePreferenceStore(dataDir));
         PlayerPrefs.current = prefs;
+        if (replay == null)
+        {
+            // Every game played is kept as a replay (written on a worker after the game, never during a frame).
+            Pomvel.Game.Replays.ReplayLibrary.folder = Path.Combine(dataDir, Pomvel.Game.Replays.ReplayLibrary.FolderName);
+            Pomvel.Game.Replays.ReplayRecorder.finished = r => Pomvel.Game.Replays.ReplayLibrary.Keep(r);
+        }
 
         try
         {
@@ -115,7 +134,7 @@ public static class Program
             TextRenderer.WarmUp(font);
             // The game itself is made behind its splash; the showcase is built at once.
             Func<Scene>? build = options.showcase ? ShowcaseScene.Build : null;
-            var game = new PomvelGame(options, script, font, build);
+            var game = new PomvelGame(options, script, font, build) { replayWatch = replay != null ? new ReplayWatch(replay) : null };
             try { game.Run(); }
             catch
             {
@@ -124,6 +143,8 @@ public static class Program
                 catch (Exception e) { Log.Warn($"Closing the window after the failure failed too: {e.Message}"); }
                 throw;
             }
+            // A game left in play as the window closed is kept too (written on its worker: waited for briefly).
+            if (!Pomvel.Game.Replays.ReplayLibrary.Flush(TimeSpan.FromSeconds(1))) Log.Warn("Replay: the last replay was still being written as the game closed.");
             Log.Info("Pomvel closed.");
             // Everything saved on quitting is on disk before the window system is asked to let go of the window.
             prefs.Dispose();

@@ -17,7 +17,7 @@ public static class ClassWideState
 {
     /// <summary>The game's own class-wide state: the broadcast lists, the daily-deal slots, the other-games icon
     /// address, the store link, the blade's last cut angle, the power timings, the vibrator's service and the
-    /// blade-power lookups and warnings.</summary>
+    /// blade-power lookups and warnings, the replay recorder's game, and the current game-over and gameplay screens.</summary>
     public static void Reset_For_Boot()
     {
         GameManager.Reset_Broadcasts();
@@ -29,14 +29,22 @@ public static class ClassWideState
         Hazards.TimeManager.slowMotionPowerEffectTime = Hazards.TimeManager.DefaultPowerEffectTime;
         Vibrator.Reset();
         Slicing.BladePowerManager.Reset();
+        Replays.ReplayRecorder.Reset_For_Boot();
+        // A screen of the scene that went is not this scene's.
+        Screens.GameOverScreenControll.inst = null;
+        Screens.GamePlayScreenManager.inst = null;
     }
 
     /// <summary>Everything a new process starts with: the game's state above, and what the host sets before the
-    /// boot and keeps for the whole run (the settings, the platform and display services, the text measurer), the
-    /// engine's clock scale and sound pause, the held keys and the cached other-games icons.</summary>
+    /// boot and keeps for the whole run (the settings, the platform and display services, the text measurer, the
+    /// replay folder and recorder's hooks, the version), the engine's clock scale and sound pause, the held keys and
+    /// the cached other-games icons.</summary>
     public static void Reset_For_New_Process()
     {
         Reset_For_Boot();
+        Replays.ReplayRecorder.Reset();
+        Replays.ReplayLibrary.folder = null;
+        GameInfo.version = GameInfo.DefaultVersion;
         Time.timeScale = 1f;
         AudioListener.pause = false;
         GameSettings.Reset();

@@ -4,4 +4,10 @@ namespace Pomvel.Game;
 public static class GameInfo
 {
     public const string Name = "Pomvel";
+
+    /// <summary>The version of the build (the desktop host sets it from its executable); replays name it.</summary>
+    public static string version { get; set; } = DefaultVersion;
+
+    /// <summary>The version a build without a host (the tests) reports.</summary>
+    public const string DefaultVersion = "1.0.0";
 }

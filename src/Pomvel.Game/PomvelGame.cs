@@ -35,6 +35,7 @@ public static class PomvelGame
     /// <summary>The host: the window is closing.</summary>
     public static void OnApplicationQuit()
     {
+        Replays.ReplayRecorder.Quitting();
         Profile.DataManager.inst?.OnApplicationQuit();
         Ads.AdsManager.inst?.OnApplicationQuit();
     }

@@ -15,4 +15,5 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => _table.ContainsKey(key);
     public void DeleteKey(string key) => _table.Remove(key);
     public void DeleteAll() => _table.Clear();
+    public IReadOnlyList<PreferenceEntry> Entries() => PrefTable.Entries(_table);
 }

@@ -31,6 +31,16 @@ internal static class PrefTable
         return defaultValue;
     }
 
+    /// <summary>Every entry of <paramref name="table"/>, in ordinal key order.</summary>
+    public static IReadOnlyList<PreferenceEntry> Entries(Dictionary<string, PrefValue> table)
+    {
+        var list = new List<PreferenceEntry>(table.Count);
+        foreach (var (key, v) in table)
+            list.Add(new PreferenceEntry(key, v.kind switch { PrefKind.Int => v.intValue, PrefKind.Float => v.floatValue, _ => v.stringValue ?? "" }));
+        list.Sort((a, b) => string.CompareOrdinal(a.key, b.key));
+        return list;
+    }
+
     public static float GetFloat(Dictionary<string, PrefValue> table, HashSet<string> warned, string key, float defaultValue)
     {
         if (!table.TryGetValue(key, out PrefValue v)) return defaultValue;

@@ -159,6 +159,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     public float GetFloat(string key, float defaultValue = 0f) => PrefTable.GetFloat(_table, _wrongTypeLogged, key, defaultValue);
     public string GetString(string key, string defaultValue = "") => PrefTable.GetString(_table, _wrongTypeLogged, key, defaultValue);
     public bool HasKey(string key) => _table.ContainsKey(key);
+    public IReadOnlyList<PreferenceEntry> Entries() => PrefTable.Entries(_table);
 
     public void SetInt(string key, int value)
     {

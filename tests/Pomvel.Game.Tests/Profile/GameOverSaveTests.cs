@@ -79,6 +79,7 @@ public sealed class GameOverSaveTests : IDisposable
         public void SetString(string key, string value) { inner.SetString(key, value); After_Write(); }
         public void DeleteKey(string key) { inner.DeleteKey(key); After_Write(); }
         public void DeleteAll() { inner.DeleteAll(); After_Write(); }
+        public IReadOnlyList<PreferenceEntry> Entries() => inner.Entries();
         public void BeginBatch() => inner.BeginBatch();
         public void EndBatch() { inner.EndBatch(); After_Write(); }
         public string? saveProblem => inner.saveProblem;
