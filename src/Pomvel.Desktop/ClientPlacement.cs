@@ -38,7 +38,8 @@ public sealed class ClientPlacement
     /// <summary>
     /// One look at the client area at <paramref name="seconds"/> since the window opened (<paramref name="actual"/>
     /// null: nobody can tell, so the framework's position is trusted). True when the window is to be moved to
-    /// <paramref name="request"/> (a position in the framework's terms, of what it was given before).
+    /// <paramref name="request"/>: the position last asked for (at first the wanted one), moved by how far the client
+    /// area is off, as a window manager places a frame where it was asked and the client area inside it.
     /// </summary>
     public bool Check(double seconds, (int x, int y)? actual, out (int x, int y) request)
     {

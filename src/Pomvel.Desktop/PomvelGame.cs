@@ -172,11 +172,11 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     {
         ClientPlacement placing = _placement!;
         if (placing.Check(_realSeconds, ClientPosition.OfX11(Window.Handle), out (int x, int y) request))
-            Window.Position = new Microsoft.Xna.Framework.Point(request.x, request.y);
+            ClientPosition.MoveX11(request.x, request.y);
         if (!placing.done) return;
         _placement = null;
         (int cx, int cy) = Client_Origin();
-        if (placing.moves > 0) Log.Info($"Window: moved {placing.moves} time(s) to put its client area at ({cx}, {cy}).");
+        if (placing.moves > 0) Log.Info($"Window: placed again, so its client area is at ({cx}, {cy}) (the window manager had put it elsewhere).");
     }
 
     private static volatile string? s_closeSignal;

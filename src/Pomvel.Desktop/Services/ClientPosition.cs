@@ -17,6 +17,8 @@ internal static unsafe class ClientPosition
     private static IntPtr s_display;
     private static nuint s_xWindow, s_root;
     private static delegate* unmanaged<IntPtr, nuint, nuint, int, int, int*, int*, nuint*, int> s_translate;
+    private static delegate* unmanaged<IntPtr, nuint, int, int, int> s_move;
+    private static delegate* unmanaged<IntPtr, int> s_flush;
 
     /// <summary>The client area's top-left corner in screen pixels, read from the X server; null where the window
     /// is not an X11 window (or the X library cannot be reached), for the caller to use the framework's
@@ -33,6 +35,15 @@ internal static unsafe class ClientPosition
         nuint child;
         if (s_translate(s_display, s_xWindow, s_root, 0, 0, &x, &y, &child) == 0) return null;
         return (x, y);
+    }
+
+    /// <summary>Asks for the window at (<paramref name="x"/>, <paramref name="y"/>) as X11 has it: a window
+    /// manager takes that as where its frame goes. Only after <see cref="OfX11"/> found an X11 window.</summary>
+    public static void MoveX11(int x, int y)
+    {
+        if (s_move == null) return;
+        s_move(s_display, s_xWindow, x, y);
+        s_flush(s_display);
     }
 
     private static void Find_X11(IntPtr sdlWindow)
@@ -54,8 +65,12 @@ internal static unsafe class ClientPosition
             nuint window = *(nuint*)(info + 8 + IntPtr.Size);
             if (display == IntPtr.Zero || window == 0 || !NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)
                 || !NativeLibrary.TryGetExport(x11, "XDefaultRootWindow", out IntPtr defaultRoot)
-                || !NativeLibrary.TryGetExport(x11, "XTranslateCoordinates", out IntPtr translate))
+                || !NativeLibrary.TryGetExport(x11, "XTranslateCoordinates", out IntPtr translate)
+                || !NativeLibrary.TryGetExport(x11, "XMoveWindow", out IntPtr move)
+                || !NativeLibrary.TryGetExport(x11, "XFlush", out IntPtr flush))
                 return;
+            s_move = (delegate* unmanaged<IntPtr, nuint, int, int, int>)move;
+            s_flush = (delegate* unmanaged<IntPtr, int>)flush;
             s_root = ((delegate* unmanaged<IntPtr, nuint>)defaultRoot)(display);
             s_display = display;
             s_xWindow = window;
