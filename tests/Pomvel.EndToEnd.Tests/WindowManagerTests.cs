@@ -170,7 +170,7 @@ public class WindowManagerTests
     [Theory]
     [InlineData(30)]
     [InlineData(0)] // the default rate
-    public void A_tap_pressed_and_released_within_one_frame_presses_the_button(int fps)
+    public void A_tap_or_key_pressed_and_released_within_one_frame_presses_the_button(int fps)
     {
         using var dir = new TempDir();
         using var display = new XDisplay();
@@ -184,6 +184,9 @@ public class WindowManagerTests
         Await_Log(dir, "Button: CloseButton pressed.");
         Click(display, win, SettingsButton);
         Await_Log(dir, "Button: SettingButton pressed.", 2);
+        // A key tapped as quickly: Enter presses the close button.
+        display.Run("xdotool", "key", "Return");
+        Await_Log(dir, "Button: CloseButton pressed.", 2);
         Close(game, dir);
     }
 
