@@ -95,4 +95,31 @@ public class WindowInputTests
         Assert.False(unknown.Check(0.5, null, out _));
         Assert.True(unknown.done);
     }
+
+    [Fact]
+    public void A_key_held_on_the_keyboard_and_the_gamepad_stays_down_until_both_let_go()
+    {
+        var keys = new HeldKeys();
+        try
+        {
+            keys.Keyboard(KeyCode.Left, true);
+            keys.Pad(KeyCode.Left, true);
+            keys.Keyboard(KeyCode.Left, false);
+            Assert.True(Input.GetKey(KeyCode.Left), "the d-pad still holds it");
+            keys.Pad(KeyCode.Left, false);
+            Assert.False(Input.GetKey(KeyCode.Left));
+
+            keys.Pad(KeyCode.Return, true);
+            keys.Keyboard(KeyCode.Return, true);
+            keys.Pad(KeyCode.Return, false);
+            Assert.True(Input.GetKey(KeyCode.Return), "the keyboard still holds it");
+            keys.Keyboard(KeyCode.Return, false);
+            Assert.False(Input.GetKey(KeyCode.Return));
+        }
+        finally
+        {
+            Input.SetKey(KeyCode.Left, false);
+            Input.SetKey(KeyCode.Return, false);
+        }
+    }
 }
