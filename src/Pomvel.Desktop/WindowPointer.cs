@@ -15,7 +15,7 @@ namespace Pomvel.Desktop;
 public sealed class WindowPointer
 {
     private int _count;
-    private bool _down, _startDown, _fedDown, _active;
+    private bool _down, _startDown, _fedDown, _active, _overflowTold;
     private Vector2 _position, _startPosition;
 
     /// <summary>The button as the window's events have it, after the frame's events.</summary>
@@ -31,6 +31,11 @@ public sealed class WindowPointer
     {
         // A button let go (or pressed) while the window was in the background is this frame's only pointer edge.
         bool catchUp = active && _fedDown != _down;
+        if (!_overflowTold && queue.overflowed)
+        {
+            _overflowTold = true;
+            Log.Warn($"Window input: more than {WindowInputQueue.Capacity} events waited for the game at once; presses and keys beyond them were dropped.");
+        }
         _count = active ? queue.TakeFrame(frame, _down, pointerDone: catchUp) : queue.TakeAll(frame);
         _active = active;
         _startDown = _down;
