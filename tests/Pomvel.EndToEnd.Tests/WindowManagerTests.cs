@@ -20,7 +20,7 @@ public class WindowManagerTests
 
     // Home screen buttons and the settings screen's close button, in canvas units (1080 × 1920, origin at the
     // centre, y up).
-    private static readonly (float x, float y) SettingsButton = (125f, -770f), ArmoryButton = (-375f, -770f), SettingsClose = (400f, 530f);
+    private static readonly (float x, float y) SettingsButton = (125f, -770f), ArmoryButton = (-375f, -770f), SettingsClose = (440f, 780f);
 
     private static int Count(string text, string part)
     {
