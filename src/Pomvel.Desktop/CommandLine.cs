@@ -102,13 +102,15 @@ public sealed class CommandLine
                 case "--screenshot-at": shotTimes.Add(Seconds(a, Value(args, ref i))); break;
                 case "--exit-after": cl.exitAfter = Seconds(a, Value(args, ref i)); break;
                 case "--input-script": cl.inputScript = NonEmpty(a, Value(args, ref i)); break;
-                case "--play-sound": cl.playSound = NonEmpty(a, Value(args, ref i)); break;
+                case "--play-sound": cl.playSound = Sound_Names(NonEmpty(a, Value(args, ref i))); break;
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--showcase": cl.showcase = true; break;
                 case "--write-icon":
                     string file = NonEmpty(a, Value(args, ref i));
                     if (!Services.IconFiles.IsKnownFormat(file))
                         throw new CommandLineException($"--write-icon writes a .png, .ico or .icns file, not \"{file}\".");
+                    if (i + 1 >= args.Count)
+                        throw new CommandLineException($"--write-icon needs a file and a size in pixels (such as --write-icon icon.png 256), not \"{file}\" alone.");
                     string size = Value(args, ref i);
                     if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int px)
                         || px < Services.IconFiles.MinSize || px > Services.IconFiles.MaxSize)
@@ -152,7 +154,12 @@ public sealed class CommandLine
                     string kv = Value(args, ref i);
                     int eq = kv.IndexOf('=');
                     if (eq <= 0) throw new CommandLineException($"--set needs KEY=VALUE, not \"{kv}\".");
-                    cl.settings.Add(new(kv[..eq].Trim(), kv[(eq + 1)..]));
+                    string key = kv[..eq].Trim();
+                    // A key the game does not know is a typing mistake: run on with it and the setting meant is not set.
+                    if (!Pomvel.Engine.Hosting.GameSettings.IsKnown(key))
+                        throw new CommandLineException(
+                            $"--set {kv}: there is no setting \"{key}\" (the settings are {string.Join(", ", Pomvel.Engine.Hosting.GameSettings.keys)}).");
+                    cl.settings.Add(new(key, kv[(eq + 1)..]));
                     break;
                 default:
                     throw new CommandLineException($"Unknown argument \"{a}\".");
@@ -164,6 +171,26 @@ public sealed class CommandLine
         for (int i = 0; i < shotFiles.Count; i++) cl.screenshots.Add(new ScreenshotRequest(shotFiles[i], shotTimes[i]));
         cl.screenshots.Sort(static (x, y) => x.atSeconds.CompareTo(y.atSeconds));
         return cl;
+    }
+
+    /// <summary>The names of <c>--play-sound</c>, each a sound of the game (a name it does not have is a typing
+    /// mistake: the run would go on silent).</summary>
+    private static string Sound_Names(string value)
+    {
+        var known = new HashSet<string>(Pomvel.Game.Content.Sound.SoundKit.Names, StringComparer.Ordinal);
+        string[] names = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (names.Length == 0) throw new CommandLineException($"--play-sound needs a sound's name, not \"{value}\".");
+        foreach (string name in names)
+            if (!known.Contains(name))
+                throw new CommandLineException($"--play-sound {value}: the game has no sound \"{name}\" (such as {string.Join(", ", Some(known))}).");
+        return value;
+    }
+
+    private static IEnumerable<string> Some(HashSet<string> names)
+    {
+        var sorted = new List<string>(names);
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted.Count > 8 ? sorted.GetRange(0, 8).Append("...") : sorted;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -38,7 +38,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private Scene? _scene;
     private DesktopPlatform? _platform;
-    private MonoGameAudioBackend? _audio;
+    private DesktopAudioBackend? _audio;
     private AutoplayBot? _bot;
     private WindowEvents? _events;
     private readonly WindowInput[] _frameEvents = new WindowInput[1024];
@@ -209,7 +209,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         DisplayServices.current = new DesktopDisplay(() => _graphics.IsFullScreen, ToggleFullScreen, Set_Frame_Rate, _options.fps != null);
         // The sound device opens beside the first frames (a sound server can take a while to answer); the game
         // is silent until then and is not built before it is open.
-        _audioOpening = Task.Run(MonoGameAudioBackend.CreateOrSilent);
+        _audioOpening = Task.Run(DesktopAudioBackend.CreateOrSilent);
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _events = WindowEvents.TryStart();
         if (_buildScene != null)
@@ -269,7 +269,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (s_closeSignal is string signal)
+        // A close asked for while the game was starting waits for the window's first frame: torn down before it
+        // was ever shown, the window has been seen to hang the window system's teardown for good.
+        if (s_closeSignal is string signal && (_firstFrameLogged || Close_Waited_Long_Enough()))
         {
             s_closeSignal = "";
             if (signal.Length > 0)
@@ -317,6 +319,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    private System.Diagnostics.Stopwatch? _closeWait;
+
+    /// <summary>A close request is held for the first frame at most this long (a window that never draws still closes).</summary>
+    private bool Close_Waited_Long_Enough()
+    {
+        _closeWait ??= System.Diagnostics.Stopwatch.StartNew();
+        return _closeWait.Elapsed.TotalSeconds >= 2.0;
+    }
+
     private Task<IAudioBackend>? _audioOpening;
     private Task<GameLoader>? _loaderBuilt;
 
@@ -341,7 +352,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _audioOpening = null;
         // Opening never throws: without a device it logs why and hands back the silent back end.
         IAudioBackend audio = opening.GetAwaiter().GetResult();
-        _audio = audio as MonoGameAudioBackend;
+        _audio = audio as DesktopAudioBackend;
         AudioSystem.backend = audio;
     }
 
@@ -570,10 +581,17 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
                 Log.Warn($"--play-sound: there is no sound {path}.");
                 continue;
             }
+            Pomvel.Game.Sound? entry = Pomvel.Game.AudioManager.inst?.Find(name);
             // The player's music or effects volume applies as it does in play.
-            float volume = (Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
-            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}).");
-            AudioSystem.backend.PlayOneShot(clip, volume);
+            float volume = (entry?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
+            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}{(entry?.loop == true ? ", looping" : "")}).");
+            // A loop plays on its own source, as in the game: fading in, and round and round.
+            if (entry?.loop == true && entry.source != null)
+            {
+                entry.source.volume = volume;
+                entry.source.Play();
+            }
+            else AudioSystem.backend.PlayOneShot(clip, volume, 0f);
         }
     }
 

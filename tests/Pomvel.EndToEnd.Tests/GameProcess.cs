@@ -148,6 +148,9 @@ public sealed class RunningGame : IDisposable
         _p.BeginErrorReadLine();
     }
 
+    /// <summary>The game's process number (it runs in the <c>dotnet</c> host's own process).</summary>
+    public int pid => _p.Id;
+
     /// <summary>Asks the game to close as its window's close button would (SIGTERM, which the game answers so).</summary>
     public void Ask_To_Close()
     {

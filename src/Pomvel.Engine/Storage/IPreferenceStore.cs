@@ -19,6 +19,15 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>Starts a batch: the changes until the matching <see cref="EndBatch"/> are kept across launches
+    /// together or not at all, so a process killed in between leaves the stored values as they were before it.
+    /// Reads see each change at once. Batches nest; the outermost one decides. Stores that keep nothing across
+    /// launches need do nothing.</summary>
+    void BeginBatch() { }
+
+    /// <summary>Ends the batch begun by the matching <see cref="BeginBatch"/>.</summary>
+    void EndBatch() { }
+
     /// <summary>Null while every change is kept across launches; otherwise why it is not (a read-only or locked
     /// file): changes then last for this session only.</summary>
     string? saveProblem => null;

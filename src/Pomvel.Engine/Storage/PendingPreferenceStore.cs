@@ -47,6 +47,8 @@ public sealed class PendingPreferenceStore : IPreferenceStore, IDisposable
     public bool HasKey(string key) => store.HasKey(key);
     public void DeleteKey(string key) => store.DeleteKey(key);
     public void DeleteAll() => store.DeleteAll();
+    public void BeginBatch() => store.BeginBatch();
+    public void EndBatch() => store.EndBatch();
 
     public string? saveProblem
     {
