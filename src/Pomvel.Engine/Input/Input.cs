@@ -233,5 +233,6 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && s_pressedThisFrame;
     public static bool GetMouseButtonUp(int button) => button == 0 && s_releasedThisFrame;
 
+    public static bool GetKey(KeyCode key) => Let_Through(key) && s_held.Contains(key);
     public static bool GetKeyDown(KeyCode key) => Let_Through(key) && s_pressed.Contains(key);
 }
