@@ -14,7 +14,7 @@ public class RefusalTests
 {
     /// <summary>The built game with nothing of the test runner's display, terminal or box switch: only what the row
     /// gives it.</summary>
-    private static ProcessStartInfo Game(IEnumerable<string> args, IDictionary<string, string?> env)
+    internal static ProcessStartInfo Game(IEnumerable<string> args, IDictionary<string, string?> env)
     {
         var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = Path.GetDirectoryName(GameProcess.GameDll)! };
         psi.ArgumentList.Add(GameProcess.GameDll);
