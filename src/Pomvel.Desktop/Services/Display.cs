@@ -40,8 +40,7 @@ public static class Display
     {
         // Nothing to connect to, and no driver asked for by name: said at once, without the window library's own
         // complaints from trying each driver in turn.
-        if (OperatingSystem.IsLinux() && Unset("DISPLAY") && Unset("WAYLAND_DISPLAY") && Unset("SDL_VIDEODRIVER"))
-            return "neither is set";
+        if (Nothing_Named()) return "neither is set";
         IntPtr sdl = Sdl.Library();
         if (sdl == IntPtr.Zero) return "the SDL2 library was not found";
         if (!NativeLibrary.TryGetExport(sdl, "SDL_InitSubSystem", out IntPtr init)
@@ -58,6 +57,10 @@ public static class Display
         driver = name;
         return null;
     }
+
+    /// <summary>On Linux: no display named at all (neither DISPLAY nor WAYLAND_DISPLAY) and no driver asked for.</summary>
+    public static bool Nothing_Named()
+        => OperatingSystem.IsLinux() && Unset("DISPLAY") && Unset("WAYLAND_DISPLAY") && Unset("SDL_VIDEODRIVER");
 
     private static bool Unset(string variable) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable));
 

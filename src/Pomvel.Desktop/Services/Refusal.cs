@@ -28,7 +28,8 @@ public static class Refusal
     /// shown (a terminal is attached, there is no display, boxes are switched off, or the window library refused).</summary>
     public static unsafe bool Show_Box(string message, bool warning)
     {
-        if (Environment.GetEnvironmentVariable(NoBoxVariable) == "1" || Terminal.Attached() || Display.unreachable) return false;
+        if (Environment.GetEnvironmentVariable(NoBoxVariable) == "1" || Terminal.Attached() || Display.unreachable
+            || Display.Nothing_Named()) return false;
         IntPtr sdl = Sdl.Library();
         if (sdl == IntPtr.Zero || !NativeLibrary.TryGetExport(sdl, "SDL_ShowSimpleMessageBox", out IntPtr show)) return false;
         byte[] title = Utf8("Pomvel"), text = Utf8(message);
