@@ -96,6 +96,8 @@ public sealed class WindowsBuild : IDisposable
         var psi = new ProcessStartInfo(wine) { WorkingDirectory = folder.Length > 0 ? folder : _temp.path };
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.Environment["WINEPREFIX"] = prefix;
+        // Wine's server keeps its socket in a folder of the temporary folder; it goes with the fixture's.
+        psi.Environment["TMPDIR"] = Directory.CreateDirectory(_temp["tmp"]).FullName;
         psi.Environment["WINEDEBUG"] = "-all";
         psi.Environment[Pomvel.Desktop.Services.Refusal.NoBoxVariable] = "1";
         psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -111,6 +113,7 @@ public sealed class WindowsBuild : IDisposable
             // The prefix's own Wine server (and whatever it still runs) ends with it.
             var kill = new ProcessStartInfo("wineserver") { ArgumentList = { "-k" } };
             kill.Environment["WINEPREFIX"] = _prefix;
+            kill.Environment["TMPDIR"] = _temp["tmp"];
             try { GameProcess.Collect(kill, timeoutSeconds: 30); }
             catch (System.ComponentModel.Win32Exception) { }
         }
