@@ -21,7 +21,7 @@ namespace Pomvel.Desktop;
 /// mouse and keys to <see cref="Pomvel.Engine.Input"/>, steps the scene, builds the draw list and replays it.
 /// Scripted input, screenshots and the timed exit of the command line run on the game clock.
 /// </summary>
-public sealed class PomvelGame : Microsoft.Xna.Framework.Game
+public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
 {
     private const float MaxStep = 0.1f;
 
@@ -38,7 +38,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private Scene? _scene;
     private DesktopPlatform? _platform;
-    private MonoGameAudioBackend? _audio;
+    private DesktopAudioBackend? _audio;
     private AutoplayBot? _bot;
     private MotionEvents? _motion;
     private readonly Vector2[] _motionPoints = new Vector2[MotionEvents.MaxPerFrame];
@@ -63,6 +63,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
     /// (see <see cref="GameLoader"/>).</param>
+    /// <summary>A replay shown in place of play (<c>--replay FILE</c>, or the game-over screen's replay button).</summary>
+    internal ReplayWatch? replayWatch { get; set; }
+
     public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene>? buildScene)
     {
         _options = options;
@@ -143,7 +146,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     /// that run only).</summary>
     private void Save_Placement()
     {
-        if (_options.windowSize != null || GameSettings.dataDirectory.Length == 0) return;
+        if (_options.windowSize != null || replayWatch != null || GameSettings.dataDirectory.Length == 0) return;
         WindowPlacement p;
         if (_graphics.IsFullScreen)
             p = new WindowPlacement(_windowedWidth, _windowedHeight, _windowedPosition.X, _windowedPosition.Y, true);
@@ -182,7 +185,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         DisplayServices.current = new DesktopDisplay(() => _graphics.IsFullScreen, ToggleFullScreen, Set_Frame_Rate, _options.fps != null);
         // The sound device opens beside the first frames (a sound server can take a while to answer); the game
         // is silent until then and is not built before it is open.
-        _audioOpening = Task.Run(MonoGameAudioBackend.CreateOrSilent);
+        _audioOpening = Task.Run(DesktopAudioBackend.CreateOrSilent);
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
         _motion = MotionEvents.TryStart();
         if (_buildScene != null)
@@ -242,7 +245,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (s_closeSignal is string signal)
+        // A close asked for while the game was starting waits for the window's first frame: torn down before it
+        // was ever shown, the window has been seen to hang the window system's teardown for good.
+        if (s_closeSignal is string signal && (_firstFrameLogged || Close_Waited_Long_Enough()))
         {
             s_closeSignal = "";
             if (signal.Length > 0)
@@ -266,13 +271,26 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _audio?.Pump(real);
 
         ViewBox box = WindowBox;
-        Screen.SetSize(box.width, box.height);
         Follow_Window_Scale(box);
-        FeedInput(box, step);
-
-        _scene.Step(step);
-        _gameSeconds += step;
-        ReleaseScriptKeys();
+        Switch_Replay();
+        if (replayWatch != null)
+        {
+            // The replay is the input, the view's size included (where a press lands in the game depends on it).
+            replayWatch.Read_Keys(IsActive);
+            if (replayWatch.leaving && !replayWatch.returnsToGame) Exit();
+            else replayWatch.Step(_scene!, step);
+            // A replay from the command line runs on its session's clock (screenshot and exit times name its
+            // frames); one watched from the game leaves the game's own clock running.
+            _gameSeconds = replayWatch.returnsToGame ? _gameSeconds + step : replayWatch.gameSeconds;
+        }
+        else
+        {
+            Screen.SetSize(box.width, box.height);
+            FeedInput(box, step);
+            _scene.Step(step);
+            _gameSeconds += step;
+            ReleaseScriptKeys();
+        }
         // The game decides whether it wants the arrow (not while the blade is the pointer); the bars and a window
         // without the focus always show it.
         bool cursor = Pomvel.Engine.Cursor.shown;
@@ -287,6 +305,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    private System.Diagnostics.Stopwatch? _closeWait;
+
+    /// <summary>A close request is held for the first frame at most this long (a window that never draws still closes).</summary>
+    private bool Close_Waited_Long_Enough()
+    {
+        _closeWait ??= System.Diagnostics.Stopwatch.StartNew();
+        return _closeWait.Elapsed.TotalSeconds >= 2.0;
     }
 
     private Task<IAudioBackend>? _audioOpening;
@@ -313,7 +340,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _audioOpening = null;
         // Opening never throws: without a device it logs why and hands back the silent back end.
         IAudioBackend audio = opening.GetAwaiter().GetResult();
-        _audio = audio as MonoGameAudioBackend;
+        _audio = audio as DesktopAudioBackend;
         AudioSystem.backend = audio;
     }
 
@@ -341,7 +368,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         float shown = _options.testMode ? 0f : _loader.splashSeconds;
         Install_Audio(wait: true);
         var scene = new Scene();
+        replayWatch?.Prepare();
         _loader.Finish(scene, shown);
+        Offer_Replays();
         _loader = null;
         _scene = scene;
         Pomvel.Engine.Input.SetFocus(IsActive);
@@ -521,10 +550,17 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
                 Log.Warn($"--play-sound: there is no sound {path}.");
                 continue;
             }
+            Pomvel.Game.Sound? entry = Pomvel.Game.AudioManager.inst?.Find(name);
             // The player's music or effects volume applies as it does in play.
-            float volume = (Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
-            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}).");
-            AudioSystem.backend.PlayOneShot(clip, volume);
+            float volume = (entry?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
+            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}{(entry?.loop == true ? ", looping" : "")}).");
+            // A loop plays on its own source, as in the game: fading in, and round and round.
+            if (entry?.loop == true && entry.source != null)
+            {
+                entry.source.volume = volume;
+                entry.source.Play();
+            }
+            else AudioSystem.backend.PlayOneShot(clip, volume, 0f);
         }
     }
 

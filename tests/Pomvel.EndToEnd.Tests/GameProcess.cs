@@ -151,6 +151,9 @@ public sealed class RunningGame : IDisposable
         _p.BeginErrorReadLine();
     }
 
+    /// <summary>The game's process number (it runs in the <c>dotnet</c> host's own process).</summary>
+    public int pid => _p.Id;
+
     public GameProcess.Result Finish(int timeoutSeconds = 120)
     {
         bool exited = _p.WaitForExit(timeoutSeconds * 1000);
