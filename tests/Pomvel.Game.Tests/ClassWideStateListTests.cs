@@ -12,7 +12,7 @@ namespace Pomvel.Game.Tests;
 /// what the host sets before the boot, <see cref="ClassWideState.Reset_For_New_Process"/>). A new static that the
 /// list misses fails this test with its name, so it cannot leak from one game (or one test) into the next unnoticed.
 /// </summary>
-public sealed class ClassWideStateTests : IDisposable
+public sealed class ClassWideStateListTests : IDisposable
 {
     /// <summary>Statics a boot leaves alone on purpose, each with the reason.</summary>
     private static readonly Dictionary<string, string> LeftAlone = new()
@@ -91,7 +91,7 @@ public sealed class ClassWideStateTests : IDisposable
         return concrete == null ? null : Activator.CreateInstance(concrete);
     }
 
-    public ClassWideStateTests() => TestState.Reset();
+    public ClassWideStateListTests() => TestState.Reset();
 
     public void Dispose() => TestState.Reset();
 
