@@ -15,14 +15,14 @@ public sealed partial class PomvelGame
     private bool _liveTestMode;
 
     /// <summary>The live game offers its replays for watching (not a window that is itself showing one).</summary>
-    private void Offer_Replays()
+    private void OfferReplays()
     {
         if (replayWatch == null) ReplayRecorder.watchRequested = r => _watchNext = r;
     }
 
     /// <summary>Between frames: starts watching a replay the game asked for, or goes back to the game when the
     /// player leaves one watched from it.</summary>
-    private void Switch_Replay()
+    private void SwitchReplay()
     {
         if (_watchNext is Replay replay)
         {
@@ -31,12 +31,12 @@ public sealed partial class PomvelGame
             _liveProfile = PlayerPrefs.current;
             _liveSettings = new List<KeyValuePair<string, string>>(GameSettings.all);
             _liveTestMode = GameSettings.testMode;
-            Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationPause(true));
+            TellGame(static () => Pomvel.Game.PomvelGame.OnApplicationPause(true));
             // The game's objects go while its own profile is in place (what they save on the way goes there).
             _scene?.Clear();
             replayWatch = new ReplayWatch(replay) { returnsToGame = true };
             replayWatch.Prepare();
-            _scene = Boot_Fresh();
+            _scene = BootFresh();
         }
         else if (replayWatch is { leaving: true, returnsToGame: true } watched)
         {
@@ -49,14 +49,27 @@ public sealed partial class PomvelGame
             GameSettings.testMode = _liveTestMode;
             Clock.Set(null);
             Log.Info("Replay: back to the game.");
-            _scene = Boot_Fresh();
-            Offer_Replays();
+            _scene = BootFresh();
+            OfferReplays();
         }
+    }
+
+    /// <summary>A frame of a replay in place of play: the replay is the input, the view's size included (where a
+    /// press lands in the game depends on it).</summary>
+    private void StepReplay(float step)
+    {
+        ReplayWatch watch = replayWatch!;
+        watch.Read_Keys(IsActive);
+        if (watch.leaving && !watch.returnsToGame) Exit();
+        else watch.Step(_scene!, step);
+        // A replay from the command line runs on its session's clock (screenshot and exit times name its
+        // frames); one watched from the game leaves the game's own clock running.
+        _gameSeconds = watch.returnsToGame ? _gameSeconds + step : watch.gameSeconds;
     }
 
     /// <summary>A new game in a new scene (the old scene is cleared first: the game's managers register themselves
     /// class-wide, and the new ones must find the old ones gone).</summary>
-    private static Scene Boot_Fresh()
+    private static Scene BootFresh()
     {
         var scene = new Scene();
         Pomvel.Game.PomvelGame.Boot(scene);

@@ -198,7 +198,7 @@ public static class Program
     {
         if (PomvelGame.closeRequested) return;
         context.Cancel = true;
-        PomvelGame.Request_Close(context.Signal.ToString());
+        PomvelGame.RequestClose(context.Signal.ToString());
     }
 
     /// <summary>Draws the art kit's contact sheet without opening a window. The sheet's folder must exist and take a
