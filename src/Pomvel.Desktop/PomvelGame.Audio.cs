@@ -44,9 +44,9 @@ public sealed partial class PomvelGame
                 Log.Warn($"--play-sound: there is no sound {path}.");
                 continue;
             }
-            Pomvel.Game.Sound? entry = Pomvel.Game.AudioManager.inst?.Find(name);
+            Pomvel.Game.Audio.Sound? entry = Pomvel.Game.Audio.AudioManager.inst?.Find(name);
             // The player's music or effects volume applies as it does in play.
-            float volume = (entry?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
+            float volume = (entry?.volume ?? 1f) * Pomvel.Game.Audio.AudioManager.Category_Gain(name);
             Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}{(entry?.loop == true ? ", looping" : "")}).");
             // A loop plays on its own source, as in the game: fading in, and round and round.
             if (entry?.loop == true && entry.source != null)

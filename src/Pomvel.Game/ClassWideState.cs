@@ -2,6 +2,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 
 namespace Pomvel.Game;

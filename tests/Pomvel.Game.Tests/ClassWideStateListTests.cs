@@ -25,8 +25,8 @@ public sealed class ClassWideStateListTests : IDisposable
         ["Pomvel.Game.Content.Home.MenuFruitTemplates"] = "a generated template part",
         ["Pomvel.Game.Content.MoreGames.AdViewTemplates"] = "a generated template part",
         // Forwarders bound once (in DataManager's static constructor) to whichever profile is current.
-        ["Pomvel.Game.AudioSwitches"] = "forwarders to the current profile",
-        ["Pomvel.Game.Screens.ReducedFlashing.isOn"] = "a forwarder to the current profile",
+        ["Pomvel.Game.Audio.AudioSwitches"] = "forwarders to the current profile",
+        ["Pomvel.Game.Screens.Common.ReducedFlashing.isOn"] = "a forwarder to the current profile",
         // Numbering and once-a-process notices.
         ["Pomvel.Game.Ads.AdRequest.s_next"] = "a request number, unique for the process",
         ["Pomvel.Game.Ads.SimulatedAdClient.s_durationLogged"] = "a setting logged once a process",

@@ -21,7 +21,7 @@ public class MasterBusBenchmark
 
     private readonly float[] _block = new float[2 * Block];
     private AudioMixer _mixer = null!;
-    private Dictionary<string, Pomvel.Game.Sound> _entries = null!;
+    private Dictionary<string, Pomvel.Game.Audio.Sound> _entries = null!;
     private int _blocks;
 
     [GlobalSetup]

@@ -1,5 +1,6 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 

@@ -3,7 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Rendering;
 
-namespace Pomvel.Game;
+namespace Pomvel.Game.Audio;
 
 /// <summary>
 /// The registry of named sounds. Gameplay code plays and stops sounds by name through <see cref="inst"/>, so the

@@ -1,4 +1,4 @@
-namespace Pomvel.Game;
+namespace Pomvel.Game.Audio;
 
 /// <summary>
 /// Where the sound and vibration code reads the player's two switches. The profile owns the stored flags

@@ -1,6 +1,6 @@
 using Pomvel.Engine.Audio;
 
-namespace Pomvel.Game;
+namespace Pomvel.Game.Audio;
 
 /// <summary>
 /// One entry of the sound registry: the name callers use, the clip and its playback settings. The registry copies

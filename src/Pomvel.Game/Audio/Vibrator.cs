@@ -1,6 +1,6 @@
 using Pomvel.Engine;
 
-namespace Pomvel.Game;
+namespace Pomvel.Game.Audio;
 
 /// <summary>
 /// The device's vibration, honouring the player's vibration switch. On the desktop the vibration device is a

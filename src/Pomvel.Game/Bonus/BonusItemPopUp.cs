@@ -4,10 +4,11 @@ using Pomvel.Engine.Animation;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Ads;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 
-namespace Pomvel.Game.Armory;
+namespace Pomvel.Game.Bonus;
 
 /// <summary>
 /// The bonus offer shown in place of the game-over screen every few games: one blade or background the player does

@@ -1,7 +1,7 @@
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 
-namespace Pomvel.Game;
+namespace Pomvel.Game.Bonus;
 
 /// <summary>
 /// A component with one registered instance per type, found by code that holds no reference to it. The instance

@@ -1,4 +1,5 @@
 using Pomvel.Engine;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 using Pomvel.Game.Slicing;

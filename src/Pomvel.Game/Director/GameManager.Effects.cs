@@ -4,6 +4,7 @@ using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Tweening;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Slicing;
 

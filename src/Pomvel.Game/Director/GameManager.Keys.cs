@@ -2,6 +2,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
 
 namespace Pomvel.Game.Director;
 

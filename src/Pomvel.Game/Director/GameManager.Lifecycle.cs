@@ -6,6 +6,7 @@ using Pomvel.Game.Hazards;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
 using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Director;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Slicing;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 using Pomvel.Game.MoreGames;

@@ -5,6 +5,7 @@ using Pomvel.Engine.Physics;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.Tweening;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Profile;
@@ -141,7 +142,7 @@ public sealed class BlastFruitManager : Component
 
         Tweens.ScaleTo(gameObject, Vector3.Zero, 0.3f);
         Camera? cam = gm?.mainCamera ?? Camera.main;
-        Screens.ReducedFlashing.Shake_Camera(cam, new Vector3(0.2f, 0.2f, 0f), 0.2f);
+        Screens.Common.ReducedFlashing.Shake_Camera(cam, new Vector3(0.2f, 0.2f, 0f), 0.2f);
         Object.Destroy(gameObject, 0.3f);
     }
 

@@ -5,6 +5,7 @@ using Pomvel.Engine.Physics;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.Tweening;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
@@ -235,7 +236,7 @@ public sealed partial class BombManager
     private static void Shake_Camera(GameManager? gm, Vector3 amount, float time)
     {
         Camera? cam = gm?.mainCamera ?? Camera.main;
-        Screens.ReducedFlashing.Shake_Camera(cam, amount, time);
+        Screens.Common.ReducedFlashing.Shake_Camera(cam, amount, time);
     }
 
     /// <summary>Puts an interface object at the bomb's place on the main canvas, shifted by <paramref name="offset"/>.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;

@@ -1,6 +1,6 @@
 using Pomvel.Engine;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>The highlight ring behind a menu fruit: turns slowly about z, one way or the other at random.</summary>
 public sealed partial class FocusImageRotation : Component

@@ -3,11 +3,13 @@ using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Physics;
 using Pomvel.Engine.Tweening;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
+using Pomvel.Game.Screens;
 using Pomvel.Game.Slicing;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>
 /// A sliceable menu fruit: the four mode fruits of the home screen and the home and retry fruits of the game-over

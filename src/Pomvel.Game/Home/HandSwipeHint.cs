@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomvel.Engine;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>The tutorial hand sweeps to and fro across the fruit to show the swipe. It moves on unscaled time,
 /// so it keeps showing the gesture whatever the clock does.</summary>

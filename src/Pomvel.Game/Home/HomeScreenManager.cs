@@ -2,11 +2,12 @@ using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Physics;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Slicing;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>
 /// The home screen: four sliceable mode fruits (classic, time, pipeline, one-shot), the padlocks of the two modes

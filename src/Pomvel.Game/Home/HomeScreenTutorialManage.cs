@@ -1,7 +1,7 @@
 using Pomvel.Engine;
 using Pomvel.Game.Director;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>
 /// The first-visit overlay: a hand points at the classic fruit, and only that fruit (and any mode already

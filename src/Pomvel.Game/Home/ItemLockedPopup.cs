@@ -1,10 +1,11 @@
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>
 /// The pop-up over a padlocked mode: it says at which level the mode opens and offers to open it now for gems.

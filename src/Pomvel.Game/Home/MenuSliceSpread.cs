@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Tweening;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>The sliced look of a menu fruit: its two halves part across the cut and tip away from each other
 /// while the chosen mode gets ready.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomvel.Engine;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Home;
 
 /// <summary>A spinning decoration: turns about z at <see cref="speed"/> degrees per second of game time.</summary>
 public sealed partial class RotateZ : Component

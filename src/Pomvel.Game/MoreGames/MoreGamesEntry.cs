@@ -2,6 +2,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
 
 namespace Pomvel.Game.MoreGames;

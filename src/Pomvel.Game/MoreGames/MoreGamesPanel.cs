@@ -1,9 +1,10 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Tweening;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
 
 namespace Pomvel.Game.MoreGames;
 

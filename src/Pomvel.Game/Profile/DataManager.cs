@@ -1,4 +1,5 @@
 using Pomvel.Engine;
+using Pomvel.Game.Audio;
 
 namespace Pomvel.Game.Profile;
 
@@ -24,7 +25,7 @@ public sealed partial class DataManager : Component
         AudioSwitches.isVibrate = static () => inst?.is_Vibrate ?? true;
         AudioSwitches.musicVolume = static () => inst?.musicVolume ?? MaxVolume;
         AudioSwitches.effectsVolume = static () => inst?.effectsVolume ?? MaxVolume;
-        Screens.ReducedFlashing.isOn = static () => inst?.reduceFlashing ?? false;
+        Screens.Common.ReducedFlashing.isOn = static () => inst?.reduceFlashing ?? false;
     }
 
     protected override void OnDestroy()

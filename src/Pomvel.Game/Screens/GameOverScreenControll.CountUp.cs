@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pomvel.Game.Ads;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
 
 namespace Pomvel.Game.Screens;

@@ -3,6 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Tweening;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Director;
+using Pomvel.Game.Screens.Common;
 using Pomvel.Game.Slicing;
 
 using Object = Pomvel.Engine.Object;

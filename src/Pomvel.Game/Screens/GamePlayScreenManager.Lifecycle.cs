@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pomvel.Engine;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Hazards;
 using Pomvel.Game.Modes;

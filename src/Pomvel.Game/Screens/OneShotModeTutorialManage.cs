@@ -1,4 +1,5 @@
 using Pomvel.Engine;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Slicing;

@@ -1,7 +1,9 @@
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
 
 namespace Pomvel.Game.Screens;

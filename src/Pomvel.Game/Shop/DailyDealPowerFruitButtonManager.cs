@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 

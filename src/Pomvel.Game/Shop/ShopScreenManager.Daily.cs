@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pomvel.Engine;
 using Pomvel.Game.Ads;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 

@@ -1,6 +1,7 @@
 using Pomvel.Engine;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Armory;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;

@@ -3,6 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Physics;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.Tweening;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Profile;

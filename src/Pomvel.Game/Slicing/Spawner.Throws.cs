@@ -4,7 +4,6 @@ using Pomvel.Game.Director;
 using Pomvel.Game.Hazards;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
 
 using Object = Pomvel.Engine.Object;
 

@@ -3,6 +3,7 @@ using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.Armory;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 

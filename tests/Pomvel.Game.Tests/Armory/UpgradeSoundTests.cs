@@ -1,5 +1,6 @@
 using Pomvel.Engine;
 using Pomvel.Game.Armory;
+using Pomvel.Game.Audio;
 
 namespace Pomvel.Game.Tests.Armory;
 

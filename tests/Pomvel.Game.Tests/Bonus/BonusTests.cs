@@ -1,5 +1,5 @@
 using Pomvel.Engine;
-using Pomvel.Game.Armory;
+using Pomvel.Game.Bonus;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Tests.Shop;

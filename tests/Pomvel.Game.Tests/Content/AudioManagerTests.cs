@@ -1,6 +1,7 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Hosting;
+using Pomvel.Game.Audio;
 
 namespace Pomvel.Game.Tests.Content;
 

@@ -1,5 +1,6 @@
 using Pomvel.Engine;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Screens;
 
 namespace Pomvel.Game.Tests.Director;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Game.Ads;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Pause;
 using Pomvel.Game.Tests.Ads;
 using Pomvel.Game.Tests.Home;
 

@@ -2,8 +2,8 @@ using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
 
 namespace Pomvel.Game.Tests.Director;
 

@@ -3,6 +3,7 @@ using Pomvel.Engine.Hosting;
 using Pomvel.Game.Content.Art;
 using Pomvel.Game.Content.Scene;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Screens;
 
 namespace Pomvel.Game.Tests.Director;

@@ -1,6 +1,7 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Screens;
 using Pomvel.Game.Slicing;
 using Pomvel.Game.Tests.Screens;

@@ -6,6 +6,7 @@ using Pomvel.Game.Director;
 using Pomvel.Game.Hazards;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Pause;
 
 namespace Pomvel.Game.Tests.Hazards;
 

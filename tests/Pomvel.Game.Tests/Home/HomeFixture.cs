@@ -4,8 +4,8 @@ using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Physics;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
 
 namespace Pomvel.Game.Tests.Home;
 

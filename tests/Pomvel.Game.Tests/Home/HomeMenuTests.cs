@@ -2,6 +2,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.UI;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 

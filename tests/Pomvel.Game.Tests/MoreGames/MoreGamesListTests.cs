@@ -1,7 +1,6 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.MoreGames;
-using Pomvel.Game.Screens;
 
 namespace Pomvel.Game.Tests.MoreGames;
 

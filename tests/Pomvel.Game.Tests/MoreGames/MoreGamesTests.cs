@@ -4,6 +4,7 @@ using Pomvel.Engine.Audio;
 using Pomvel.Engine.Storage;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.MoreGames;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;

@@ -2,8 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Pomvel.Engine.Storage;
+using Pomvel.Game.Home;
 using Pomvel.Game.MoreGames;
-using Pomvel.Game.Screens;
 
 namespace Pomvel.Game.Tests.MoreGames;
 

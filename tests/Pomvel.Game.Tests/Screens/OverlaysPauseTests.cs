@@ -4,10 +4,14 @@ using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.Tweening;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Content.Gameplay;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
+using Pomvel.Game.Screens.Exit;
+using Pomvel.Game.Screens.Pause;
 using Pomvel.Game.Slicing;
 using Pomvel.Game.Tests.Home;
 

@@ -3,7 +3,10 @@ using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
+using Pomvel.Game.Screens.Exit;
+using Pomvel.Game.Screens.RateUs;
+using Pomvel.Game.Screens.Settings;
 using Pomvel.Game.Tests.Home;
 
 namespace Pomvel.Game.Tests.Screens;

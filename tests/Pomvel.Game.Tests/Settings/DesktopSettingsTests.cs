@@ -3,8 +3,9 @@ using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Storage;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Settings;
 using Pomvel.Game.Tests.Home;
 
 namespace Pomvel.Game.Tests.Settings;

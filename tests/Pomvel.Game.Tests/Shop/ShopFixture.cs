@@ -5,6 +5,7 @@ using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Storage;
 using Pomvel.Game.Ads;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 using Pomvel.Game.Shop;

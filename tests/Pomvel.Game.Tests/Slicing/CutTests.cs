@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Slicing;
 

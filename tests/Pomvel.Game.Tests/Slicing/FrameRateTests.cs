@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Physics;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Hazards;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Home;
 using Pomvel.Game.Slicing;
 
 namespace Pomvel.Game.Tests.Slicing;

@@ -6,6 +6,7 @@ using Pomvel.Engine.Storage;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Home;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 using Pomvel.Game.Slicing;

@@ -4,7 +4,7 @@ using Pomvel.Engine.Animation;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Art;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
 namespace Pomvel.Game.Content.Armory;
@@ -49,7 +49,7 @@ internal static class ArmoryKit
         Picture(panel.transform, "Inner", Piece("Panel"), new Vector2(0f, -25f), panelSize - new Vector2(60f, 130f));
         Image ribbon = Picture(panel.transform, "Ribbon", Piece("ButtonOrange"), new Vector2(0f, panelSize.Y * 0.5f - 10f), new Vector2(panelSize.X * 0.78f, 140f));
         Text title = Line(ribbon.transform, "NameText", "", new Vector2(0f, 6f), new Vector2(panelSize.X * 0.74f, 110f), 64f);
-        Face_Button(panel.transform, "CloseButton", "Close", new Vector2(panelSize.X * 0.5f - 40f, panelSize.Y * 0.5f - 40f), new Vector2(120f, 120f), close).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        Face_Button(panel.transform, "CloseButton", "Close", new Vector2(panelSize.X * 0.5f - 40f, panelSize.Y * 0.5f - 40f), new Vector2(120f, 120f), close).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         return (root, panel.transform, title);
     }
 

@@ -67,7 +67,7 @@ public static class ArmoryTemplates
         title.outlineWidth = 9f;
         // The screen's close button, so Enter leaves the armory as it leaves every other screen.
         ArmoryKit.Face_Button(bar.transform, "BackButton", "Back", new Vector2(-450f, 0f), new Vector2(130f, 130f), screen.Back_Button)
-            .gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+            .gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         // Full-size, so the shared gem box keeps the same top-right place it has on the home screen.
         screen.gemesHolder = UiKit.Stretch("GemesHolder", parent).transform;
     }

@@ -3,7 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Animation;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
-using Pomvel.Game.Armory;
+using Pomvel.Game.Bonus;
 using Pomvel.Game.Content.Scene;
 using Pomvel.Game.Content.Screens;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
@@ -59,7 +59,7 @@ public static class BonusTemplates
         ScreenKit.Label(video.transform, "Caption", "GET IT", new Vector2(50f, 6f), new Vector2(300f, 110f), 64f);
         popUp.watchVideoButton = video.gameObject;
 
-        ScreenKit.Button(t, "CloseButton", "Close", new Vector2(PanelSize.X * 0.5f - 30f, top - 30f), new Vector2(110f, 110f), null, 0f, popUp.Close_Btn_Click).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        ScreenKit.Button(t, "CloseButton", "Close", new Vector2(PanelSize.X * 0.5f - 30f, top - 30f), new Vector2(110f, 110f), null, 0f, popUp.Close_Btn_Click).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
 
         Text stamp = ScreenKit.Label(t, "UnlockedStamp", "UNLOCKED!", new Vector2(0f, -330f), new Vector2(700f, 130f), 92f, ScreenKit.Gold);
         stamp.outlineColor = new Color(0.1f, 0.35f, 0.05f, 1f);

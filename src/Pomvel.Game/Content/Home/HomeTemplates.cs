@@ -3,8 +3,8 @@ using Pomvel.Engine;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Overlays;
 using Pomvel.Game.Content.Scene;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
 namespace Pomvel.Game.Content.Home;
@@ -152,7 +152,7 @@ public static class HomeTemplates
         popup.unlockBtnText = caption;
         UiKit.Image(unlock.transform, "Gem", ScreenKit.Piece("Gem"), new Vector2(-110f, 4f), new Vector2(80f, 80f)).raycastTarget = false;
 
-        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(390f, 390f), new Vector2(110f, 110f), popup.Close_Btn_Click).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(390f, 390f), new Vector2(110f, 110f), popup.Close_Btn_Click).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         return root;
     }
 }

@@ -6,7 +6,7 @@ using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Art;
 using Pomvel.Game.Content.Gameplay;
 using Pomvel.Game.Content.Scene;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Home;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
 namespace Pomvel.Game.Content.Home;

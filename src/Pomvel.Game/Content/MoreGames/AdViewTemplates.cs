@@ -50,7 +50,7 @@ public static class AdViewTemplates
 
         view.loaderObj = MoreGamesTemplates.Loader(panel.transform);
         view.emptyObj = MoreGamesTemplates.Empty_Line(panel.transform);
-        ScreenKit.Text_Button(panel.transform, "ContinueButton", "ButtonGreen", "CONTINUE", new Vector2(0f, -560f), new Vector2(520f, 140f), view.CloseThisPopup, 60f).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        ScreenKit.Text_Button(panel.transform, "ContinueButton", "ButtonGreen", "CONTINUE", new Vector2(0f, -560f), new Vector2(520f, 140f), view.CloseThisPopup, 60f).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(450f, 650f), new Vector2(120f, 120f), view.CloseThisPopup);
         return root;
     }

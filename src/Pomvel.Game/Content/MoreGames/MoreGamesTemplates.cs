@@ -5,7 +5,7 @@ using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Home;
 using Pomvel.Game.Content.Overlays;
 using Pomvel.Game.Content.Scene;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Home;
 using Pomvel.Game.MoreGames;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
@@ -55,7 +55,7 @@ public static class MoreGamesTemplates
         screen.loaderObj = Loader(panel.transform);
         screen.emptyObj = Empty_Line(panel.transform);
 
-        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(440f, 740f), new Vector2(120f, 120f), screen.CloseThisPopup).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(440f, 740f), new Vector2(120f, 120f), screen.CloseThisPopup).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         return root;
     }
 

@@ -2,11 +2,17 @@ using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Content.Home;
 using Pomvel.Game.Content.Scene;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
+using Pomvel.Game.Screens.Exit;
+using Pomvel.Game.Screens.Pause;
+using Pomvel.Game.Screens.RateUs;
+using Pomvel.Game.Screens.Settings;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
 namespace Pomvel.Game.Content.Overlays;

@@ -3,7 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Home;
-using Pomvel.Game.Screens;
+using Pomvel.Game.Screens.Common;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
 namespace Pomvel.Game.Content.Overlays;

@@ -6,9 +6,9 @@ using Pomvel.Engine.UI;
 using Pomvel.Game.Director;
 using Pomvel.Game.Content.Overlays;
 using Pomvel.Game.Profile;
-using Pomvel.Game.Screens;
 using Pomvel.Game.Content.Art;
 using Pomvel.Game.Content.Sound;
+using Pomvel.Game.Home;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 using EngineScene = Pomvel.Engine.Scene;
 

@@ -5,6 +5,7 @@ using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Gameplay;
 using Pomvel.Game.Content.Home;
+using Pomvel.Game.Home;
 using Pomvel.Game.Screens;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 using static Pomvel.Game.Content.Screens.ScreenKit;

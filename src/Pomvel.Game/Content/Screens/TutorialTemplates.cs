@@ -21,7 +21,7 @@ internal static class TutorialTemplates
         Transform panel = Step_Panel(root.transform, "PipePopUp", "Pipeline",
             "Cut the fruit at the\nhead of the pipe.\nA new one joins every\nfew seconds: don't let\nthe pipe overflow!");
         Fruit_Row(panel, new[] { "Apple", "Banana", "Kiwi" });
-        Button(panel, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.Ok_Button).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        Button(panel, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.Ok_Button).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         return root;
     }
 
@@ -34,14 +34,14 @@ internal static class TutorialTemplates
         Transform pipe = Step_Panel(root.transform, "PipePopUp", "One Shot",
             "The pipe shows your task.\nCut all of its fruit\nin one single swipe!");
         Fruit_Row(pipe, new[] { "Lemon", "Lemon", "Strawberry" });
-        Button(pipe, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.PipePopUp_Ok_Btn).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        Button(pipe, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.PipePopUp_Ok_Btn).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         tutorial.pipePopUpObj = pipe.gameObject;
 
         tutorial.glassMaskObj = Dimmer(root.transform, new Color(0.04f, 0.02f, 0.08f, 0.55f)).gameObject;
         Transform glass = Step_Panel(root.transform, "GlassPopUp", "Beat the Clock",
             "Finish each task before\nthe timer runs out.\nEvery task done brings\nthe next stage closer!");
         Picture(glass, "Timer", Piece("Timer"), new Vector2(0f, -110f), new Vector2(150f, 150f));
-        Button(glass, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.GlassPopUp_Ok_Btn).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        Button(glass, "Ok", "ButtonGreen", new Vector2(0f, -320f), new Vector2(360f, 130f), "OK", 70f, tutorial.GlassPopUp_Ok_Btn).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         tutorial.glassPopUpObj = glass.gameObject;
         return root;
     }

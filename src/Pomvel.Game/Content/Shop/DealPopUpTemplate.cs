@@ -51,7 +51,7 @@ internal static class DealPopUpTemplate
         price.wrap = false;
         popUp.buyText = price;
 
-        ScreenKit.Button(t, "CloseButton", "Close", new Vector2(PanelSize.X * 0.5f - 30f, top - 30f), new Vector2(110f, 110f), null, 0f, popUp.CloseButton).gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
+        ScreenKit.Button(t, "CloseButton", "Close", new Vector2(PanelSize.X * 0.5f - 30f, top - 30f), new Vector2(110f, 110f), null, 0f, popUp.CloseButton).gameObject.AddComponent<Pomvel.Game.Screens.Common.DefaultButton>();
         return root;
     }
 }

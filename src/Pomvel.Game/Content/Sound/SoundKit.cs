@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
-using SoundEntry = global::Pomvel.Game.Sound;
+using Pomvel.Game.Audio;
+using SoundEntry = global::Pomvel.Game.Audio.Sound;
 
 namespace Pomvel.Game.Content.Sound;
 

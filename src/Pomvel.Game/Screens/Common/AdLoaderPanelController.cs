@@ -1,6 +1,6 @@
 using Pomvel.Engine;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>The busy overlay shown while a rewarded video loads. It hides itself after
 /// <see cref="MaxShowSeconds"/> even if the ad service never answers.</summary>

@@ -1,7 +1,7 @@
 using Pomvel.Engine;
 using Pomvel.Engine.UI;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>
 /// Marks the button Enter presses while its screen is the topmost one open: always the safe choice of a dialog

@@ -1,8 +1,9 @@
 using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Animation;
+using Pomvel.Game.Audio;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>Targets that screen animations call at their marked moments.</summary>
 public sealed partial class GeneralAnimEvents : Component

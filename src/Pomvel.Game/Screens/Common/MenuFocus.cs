@@ -3,7 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.UI;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>
 /// Menus without a mouse: the arrow keys (and a gamepad's d-pad, which the host reads as arrows) move a focus ring

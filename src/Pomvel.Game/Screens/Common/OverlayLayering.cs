@@ -2,7 +2,7 @@ using Pomvel.Game.Content.Gameplay;
 using Pomvel.Game.Director;
 using Pomvel.Game.Hazards;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>
 /// The pause screen and the exit dialog sit on the near canvas, in front of the world; while they are up the

@@ -3,7 +3,7 @@ using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
 using Pomvel.Engine.Tweening;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>
 /// The "Reduce flashing" switch, for players sensitive to flashing light: a full-screen flash becomes a dim glow

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomvel.Engine;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>
 /// Keeps a screen's content panel inside the display's safe area (clear of notches and rounded corners) by

@@ -2,7 +2,7 @@ using Pomvel.Engine;
 using Object = Pomvel.Engine.Object;
 using Pomvel.Game.Slicing;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Common;
 
 /// <summary>Clearing the play field when a game is left from an overlay (pause, exit dialog).</summary>
 public static class ScreenCleanup

@@ -3,11 +3,13 @@ using Object = Pomvel.Engine.Object;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Tweening;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
+using Pomvel.Game.Screens.Common;
 using Pomvel.Game.Slicing;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Exit;
 
 /// <summary>
 /// The dialog the back key opens: over the home screen it asks whether to quit the app, during a game whether to

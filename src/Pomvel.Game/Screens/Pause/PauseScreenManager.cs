@@ -2,11 +2,13 @@ using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Tweening;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
+using Pomvel.Game.Screens.Common;
 using Pomvel.Game.Slicing;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Pause;
 
 /// <summary>
 /// The pause screen over a game: resume, go home (the game is abandoned and pays nothing), retry, and the sound

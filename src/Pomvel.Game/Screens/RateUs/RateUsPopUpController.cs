@@ -2,7 +2,7 @@ using Pomvel.Engine;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.RateUs;
 
 /// <summary>The offer to rate the game, shown at most once a run when the player leaves a game.</summary>
 public sealed partial class RateUsPopUpController : Component

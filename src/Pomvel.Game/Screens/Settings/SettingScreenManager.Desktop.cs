@@ -1,8 +1,9 @@
 using Pomvel.Engine;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Settings;
 
 /// <summary>
 /// The desktop half of the settings screen: the music and effects volumes, full screen, the frame rate and reduced

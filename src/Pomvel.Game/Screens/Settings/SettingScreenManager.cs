@@ -3,10 +3,13 @@ using System.Runtime.InteropServices;
 using Pomvel.Engine;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.UI;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
+using Pomvel.Game.Screens.Pause;
 
-namespace Pomvel.Game.Screens;
+namespace Pomvel.Game.Screens.Settings;
 
 /// <summary>
 /// The settings screen (from the home and game-over screens): sound and vibration switches, share, rate, a mail

@@ -1,4 +1,5 @@
 using Pomvel.Engine.Audio;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Content.Sound;
 using Pomvel.Tests.Audio;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Pomvel.Engine.Audio;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Content.Sound;
 using Pomvel.Tests.Audio;
 

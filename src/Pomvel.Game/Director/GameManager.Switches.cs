@@ -1,6 +1,7 @@
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
 using Pomvel.Engine.Rendering;
+using Pomvel.Game.Audio;
 using Pomvel.Game.Profile;
 
 namespace Pomvel.Game.Director;
