@@ -3,7 +3,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Pomvel.Engine.Storage;
 
-// Opening the file: what counts as broken (moved aside), what only stops saving (read-only), and reading the rows.
+// Opening the file: what counts as broken (moved aside) and what only stops saving (read-only). Reading the rows is in
+// SqlitePreferenceStore.Rows.cs, the read-only fallback in SqlitePreferenceStore.ReadOnly.cs.
 public sealed partial class SqlitePreferenceStore
 {
     /// <summary>How long opening waits for a lock held by another program before going on read-only.</summary>
@@ -253,77 +254,6 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    /// <summary>The values of a file that cannot be opened for writing: first read-only (waiting for a lock as
-    /// opening does), then, when that fails too, as an unchanging snapshot of the file that ignores locks. Whatever
-    /// fails, the file is left as it is.</summary>
-    private void Read_Only_Copy(Trouble first)
-    {
-        if (!File.Exists(path)) return;
-        if (first != Trouble.Locked && Read_With(new SqliteConnectionStringBuilder
-            {
-                DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = OpenWaitSeconds,
-            })) return;
-        string uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-        if (Read_With(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }))
-        {
-            Log.Info($"Preferences: {path} was read as it stands on disk, without taking its lock (changes another program has not finished are not seen).");
-            return;
-        }
-        Log.Error($"Preferences: {path} cannot be read either; the game starts from the defaults and leaves the file as it is.");
-    }
-
-    private bool Read_With(SqliteConnectionStringBuilder builder)
-    {
-        try
-        {
-            using var connection = new SqliteConnection(builder.ToString());
-            connection.Open();
-            _table.Clear();
-            if (Read_Profile(connection, out string? error) == Trouble.None) return true;
-            Log.Info($"Preferences: reading {path} read-only failed: {error}");
-        }
-        catch (SqliteException e)
-        {
-            Log.Info($"Preferences: reading {path} read-only failed: {e.Message}");
-        }
-        _table.Clear();
-        return false;
-    }
-
-    /// <summary>Why the file cannot be written, in the player's terms where the cause can be seen: the folder or
-    /// the file is read-only; else SQLite's own words.</summary>
-    private string Write_Reason(string dataFolder, string? error)
-    {
-        string probe = Path.Combine(dataFolder, $".pomvel-write-check-{Environment.ProcessId}");
-        try
-        {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"the data folder cannot be written: {e.Message}";
-        }
-        // Only called with every connection of this store closed: closing another handle of the file would drop
-        // this process's SQLite locks on it.
-        if (File.Exists(path))
-        {
-            try { using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { } }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"the file is read-only: {e.Message}";
-            }
-        }
-        return (error ?? "it cannot be written").TrimEnd('.');
-    }
-
-    private void Enter_Read_Only(string reason)
-    {
-        if (saveProblem != null) return;
-        saveProblem = reason;
-        Log.Warn($"Preferences: {path} cannot be written ({reason}); the game goes on with the profile as it was " +
-                 "read, and this session's changes are kept in memory only. Progress cannot be saved.");
-    }
-
     // Primary SQLite result codes that decide what a failure means.
     private const int SqliteError = 1, SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
         SqliteIoErr = 10, SqliteCorrupt = 11, SqliteFull = 13, SqliteCantOpen = 14, SqliteNotADb = 26;
@@ -342,96 +272,6 @@ public sealed partial class SqlitePreferenceStore
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
-    }
-
-    /// <summary>Every usable row into memory. Rows this game never writes (no key, no type or no value, an unknown
-    /// type, a key or text far longer than the game's) are left out, and numbers beyond 32 bits are held at the
-    /// nearest end; each kind of trouble is logged once, with how many rows it touched and the first key.</summary>
-    private void ReadAll(SqliteConnection connection)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText =
-            "SELECT key, type, CASE WHEN typeof(value) IN ('text', 'blob') AND length(value) > $max THEN NULL ELSE value END, " +
-            "typeof(value) IN ('text', 'blob') AND length(value) > $max, length(value), " +
-            "key IS NULL OR length(key) > $maxKey, typeof(value) FROM prefs;";
-        cmd.Parameters.AddWithValue("$max", MaxStringLength);
-        cmd.Parameters.AddWithValue("$maxKey", MaxKeyLength);
-        using var reader = cmd.ExecuteReader();
-        var skipped = new RowTrouble("row(s) without a usable key or type were skipped");
-        var noValue = new RowTrouble("key(s) without a value were ignored");
-        var unknown = new RowTrouble("key(s) of an unknown type were ignored");
-        var tooLong = new RowTrouble($"text value(s) longer than {MaxStringLength} characters, far more than the game ever stores, were ignored");
-        var clamped = new RowTrouble("whole number(s) beyond the 32-bit range are read as the nearest limit");
-        var wrongType = new WrongTypes();
-        while (reader.Read())
-        {
-            if (reader.GetInt64(5) != 0 || reader.IsDBNull(1)) { skipped.Add(null); continue; }
-            string key = reader.GetString(0);
-            if (reader.GetInt64(3) != 0) { tooLong.Add(key + " (" + reader.GetInt64(4).ToString(CultureInfo.InvariantCulture) + " characters)"); continue; }
-            if (reader.IsDBNull(2)) { noValue.Add(key); continue; }
-            // What SQLite holds must be what the row's type says: text read as a number would give 0, not the default.
-            string stored = reader.GetString(6);
-            var kind = (PrefKind)reader.GetInt64(1);
-            bool fits = kind switch
-            {
-                PrefKind.Int => stored == "integer",
-                PrefKind.Float => stored is "real" or "integer",
-                PrefKind.String => stored == "text",
-                _ => true,
-            };
-            if (!fits) { wrongType.Add(key, stored, kind); continue; }
-            switch (kind)
-            {
-                case PrefKind.Int:
-                    long n = reader.GetInt64(2);
-                    if (n is > int.MaxValue or < int.MinValue) clamped.Add(key + " = " + n.ToString(CultureInfo.InvariantCulture));
-                    _table[key] = PrefValue.Of((int)Math.Clamp(n, int.MinValue, int.MaxValue));
-                    break;
-                case PrefKind.Float: _table[key] = PrefValue.Of((float)reader.GetDouble(2)); break;
-                case PrefKind.String: _table[key] = PrefValue.Of(reader.GetString(2)); break;
-                default: unknown.Add(key); break;
-            }
-        }
-        skipped.Report(); noValue.Report(); unknown.Report(); tooLong.Report(); clamped.Report(); wrongType.Report();
-    }
-
-    /// <summary>Values of another type than their row says (text in a number's row): one log line a key, the first
-    /// few keys by name and a count for the rest, so a file full of them cannot flood the log.</summary>
-    private sealed class WrongTypes
-    {
-        private const int Named = 10;
-        private int _count;
-
-        public void Add(string key, string stored, PrefKind kind)
-        {
-            if (++_count > Named) return;
-            string what = stored switch { "integer" => "a whole number", "real" => "a number", "text" => "a text", "blob" => "binary data", _ => stored };
-            Log.Warn($"Preferences: '{key}' holds {what} where its row says {PrefTable.Name(kind)}; the default is used.");
-        }
-
-        public void Report()
-        {
-            if (_count > Named) Log.Warn($"Preferences: {_count - Named} more key(s) hold a value of another type than their row says; their defaults are used.");
-        }
-    }
-
-    /// <summary>Counts one kind of bad row so that a file full of them gives one log line, not thousands.</summary>
-    private sealed class RowTrouble(string what)
-    {
-        private int _count;
-        private string? _first;
-
-        public void Add(string? example)
-        {
-            _count++;
-            _first ??= example;
-        }
-
-        public void Report()
-        {
-            if (_count == 0) return;
-            Log.Warn($"Preferences: {_count} {what}" + (_first != null ? $" (first: '{_first}')." : "."));
-        }
     }
 
     private void PrepareCommands(SqliteConnection connection)
