@@ -112,7 +112,7 @@ public sealed class CommandLine
                 case "--screenshot-at": shotTimes.Add(Seconds(a, Value(args, ref i))); break;
                 case "--exit-after": cl.exitAfter = Seconds(a, Value(args, ref i)); break;
                 case "--input-script": cl.inputScript = NonEmpty(a, Value(args, ref i)); break;
-                case "--play-sound": cl.playSound = Sound_Names(NonEmpty(a, Value(args, ref i))); break;
+                case "--play-sound": cl.playSound = SoundNames(NonEmpty(a, Value(args, ref i))); break;
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--showcase": cl.showcase = true; break;
                 case "--replay": cl.replay = NonEmpty(a, Value(args, ref i)); break;
@@ -189,7 +189,7 @@ public sealed class CommandLine
 
     /// <summary>The names of <c>--play-sound</c>, each a sound of the game (a name it does not have is a typing
     /// mistake: the run would go on silent).</summary>
-    private static string Sound_Names(string value)
+    private static string SoundNames(string value)
     {
         var known = new HashSet<string>(Pomvel.Game.Content.Sound.SoundKit.Names, StringComparer.Ordinal);
         string[] names = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

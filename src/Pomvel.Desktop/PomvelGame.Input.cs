@@ -72,7 +72,7 @@ public sealed partial class PomvelGame
 
         // The mouse, in game-view pixels with y up, measured from the view's lower-left corner; held as it was
         // while the window is without the focus.
-        (bool mouseDown, Vector2 mouseView) = _pointerHold.Next(windowInput, realDown, ToView(box, realPosition));
+        (bool mouseDown, Vector2 mouseView) = _pointerHold.Next(windowInput, realDown, WindowPointer.ToView(box, realPosition));
         if (_bot != null)
         {
             // The bot's finger replaces the mouse (one pointer state per frame, or the press edges would be
@@ -99,8 +99,6 @@ public sealed partial class PomvelGame
         else Pomvel.Engine.Input.SetPointer(mouseDown, mouseView);
         if (_bot != null || _script != null) _windowPointer.Skip();
     }
-
-    private static Vector2 ToView(ViewBox box, Vector2 window) => WindowPointer.To_View(box, window);
 
     /// <summary>A key event of the window: F11 toggles full screen, the rest go to the game (the level-up key only
     /// in test mode).</summary>

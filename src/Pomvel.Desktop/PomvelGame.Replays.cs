@@ -59,7 +59,7 @@ public sealed partial class PomvelGame
     private void StepReplay(float step)
     {
         ReplayWatch watch = replayWatch!;
-        watch.Read_Keys(IsActive);
+        watch.ReadKeys(IsActive);
         if (watch.leaving && !watch.returnsToGame) Exit();
         else watch.Step(_scene!, step);
         // A replay from the command line runs on its session's clock (screenshot and exit times name its

@@ -17,7 +17,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        ConsoleText.Use_Utf8_When_Redirected();
+        ConsoleText.UseUtf8WhenRedirected();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)
@@ -58,9 +58,9 @@ public static class Program
         // closed.". Taken from here on, before the window exists: a close asked for during start-up is kept and
         // honoured once the window is up. A second signal while the first is still being handled ends the process
         // at once.
-        using PosixSignalRegistration? sigterm = Handle_Signal(PosixSignal.SIGTERM);
-        using PosixSignalRegistration? sighup = Handle_Signal(PosixSignal.SIGHUP);
-        using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
+        using PosixSignalRegistration? sigterm = HandleSignal(PosixSignal.SIGTERM);
+        using PosixSignalRegistration? sighup = HandleSignal(PosixSignal.SIGHUP);
+        using PosixSignalRegistration? sigint = HandleSignal(PosixSignal.SIGINT);
 
         InputScript? script = null;
         if (options.inputScript != null)
@@ -98,7 +98,7 @@ public static class Program
             Console.Error.WriteLine("Pomvel: playing on without a data folder; progress cannot be saved.");
         }
 
-        string? shotProblem = StartupChecks.Screenshot_Problem(options.screenshots);
+        string? shotProblem = StartupChecks.ScreenshotProblem(options.screenshots);
         if (shotProblem != null)
         {
             Refusal.Tell(shotProblem);
@@ -124,7 +124,7 @@ public static class Program
         {
             // In a read-only folder no game can write over another's progress anyway; anywhere else (a folder in
             // place of the lock file, say) a second game would not be stopped, and the player should know.
-            Log.Warn(StartupChecks.Write_Problem(dataDir) != null
+            Log.Warn(StartupChecks.WriteProblem(dataDir) != null
                 ? $"The data folder cannot be locked against a second game ({folderLock.problem}); it is read-only, so no game can write over it."
                 : $"The data folder cannot be locked against a second game ({folderLock.problem}); a second Pomvel on it would not be stopped.");
         }
@@ -156,7 +156,7 @@ public static class Program
             catch
             {
                 // The run's own error is the one logged; a teardown failing after it is only noted.
-                try { Close_Window(game, 1, log); }
+                try { CloseWindow(game, 1, log); }
                 catch (Exception e) { Log.Warn($"Closing the window after the failure failed too: {e.Message}"); }
                 throw;
             }
@@ -165,13 +165,13 @@ public static class Program
             Log.Info("Pomvel closed.");
             // Everything saved on quitting is on disk before the window system is asked to let go of the window.
             prefs.Dispose();
-            Close_Window(game, game.exitCode, log);
+            CloseWindow(game, game.exitCode, log);
             return game.exitCode;
         }
         catch (Exception e)
         {
             Log.Error($"Pomvel stopped on an unexpected error: {e}");
-            Refusal.Show_Box($"Pomvel stopped on an unexpected error: {e.Message}\n\nThe details are in {Path.Combine(dataDir, "pomvel.log")}.", warning: false);
+            Refusal.ShowBox($"Pomvel stopped on an unexpected error: {e.Message}\n\nThe details are in {Path.Combine(dataDir, "pomvel.log")}.", warning: false);
             return 1;
         }
     }
@@ -182,19 +182,19 @@ public static class Program
 
     /// <summary>Disposes the window under <see cref="TeardownLimit"/>: the native teardown has been seen to hang for
     /// good when the window closed just after it opened.</summary>
-    private static void Close_Window(PomvelGame game, int exitCode, FileLog log)
+    private static void CloseWindow(PomvelGame game, int exitCode, FileLog log)
     {
         ExitFuse.lastWords = log.Dispose;
         using (ExitFuse.Arm(TeardownLimit, "the window's teardown", () => exitCode)) game.Dispose();
     }
 
-    private static PosixSignalRegistration? Handle_Signal(PosixSignal signal)
+    private static PosixSignalRegistration? HandleSignal(PosixSignal signal)
     {
-        try { return PosixSignalRegistration.Create(signal, On_Close_Signal); }
+        try { return PosixSignalRegistration.Create(signal, OnCloseSignal); }
         catch (PlatformNotSupportedException) { return null; }
     }
 
-    private static void On_Close_Signal(PosixSignalContext context)
+    private static void OnCloseSignal(PosixSignalContext context)
     {
         if (PomvelGame.closeRequested) return;
         context.Cancel = true;
@@ -205,7 +205,7 @@ public static class Program
     /// new file (checked first: exit code 2); a write that still fails (a full disk) is a failed run.</summary>
     private static int WriteGallery(string path)
     {
-        string? problem = StartupChecks.Output_Problem("--gallery", path, makeFolder: false);
+        string? problem = StartupChecks.OutputProblem("--gallery", path, makeFolder: false);
         if (problem != null)
         {
             Console.Error.WriteLine($"Pomvel: {problem}");
@@ -229,7 +229,7 @@ public static class Program
     /// (exit code 2); a write that still fails (a full disk) is a failed run.</summary>
     private static int WriteIcon(string path, int size)
     {
-        string? problem = StartupChecks.Output_Problem("--write-icon", path, makeFolder: true);
+        string? problem = StartupChecks.OutputProblem("--write-icon", path, makeFolder: true);
         if (problem != null)
         {
             Console.Error.WriteLine($"Pomvel: {problem}");
@@ -270,7 +270,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Settings file {file} could not be read ({e.Message}); using the defaults.");
-            Refusal.Show_Box($"Pomvel could not read its settings file {file} ({e.Message}).\n\nIt starts with its built-in settings.", warning: true);
+            Refusal.ShowBox($"Pomvel could not read its settings file {file} ({e.Message}).\n\nIt starts with its built-in settings.", warning: true);
         }
         foreach (var kv in options.settings)
         {

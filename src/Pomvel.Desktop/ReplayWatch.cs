@@ -42,7 +42,7 @@ internal sealed class ReplayWatch
     }
 
     /// <summary>The player's keys (only while the window has the focus).</summary>
-    public void Read_Keys(bool focused)
+    public void ReadKeys(bool focused)
     {
         KeyboardState now = focused ? Keyboard.GetState() : default;
         if (Pressed(now, Keys.Escape)) leaving = true;

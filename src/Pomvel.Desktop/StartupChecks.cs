@@ -6,12 +6,12 @@ public static class StartupChecks
 {
     /// <summary>Null when every screenshot can be written; otherwise the message for the first that cannot: its
     /// folder must already exist and take a new file (the game makes no folders on its own).</summary>
-    public static string? Screenshot_Problem(IReadOnlyList<ScreenshotRequest> shots)
+    public static string? ScreenshotProblem(IReadOnlyList<ScreenshotRequest> shots)
     {
         var checkedFolders = new HashSet<string>(StringComparer.Ordinal);
         foreach (ScreenshotRequest shot in shots)
         {
-            string? problem = Output_Problem("--screenshot", shot.file, makeFolder: false, checkedFolders);
+            string? problem = OutputProblem("--screenshot", shot.file, makeFolder: false, checkedFolders);
             if (problem != null) return problem;
         }
         return null;
@@ -22,7 +22,7 @@ public static class StartupChecks
     /// naming the option and the file and saying why not: not a usable name, a folder, a folder that does not exist
     /// (or, with <paramref name="makeFolder"/>, cannot be made) or cannot be written.
     /// </summary>
-    public static string? Output_Problem(string option, string file, bool makeFolder, HashSet<string>? checkedFolders = null)
+    public static string? OutputProblem(string option, string file, bool makeFolder, HashSet<string>? checkedFolders = null)
     {
         string full;
         try { full = Path.GetFullPath(file); }
@@ -42,13 +42,13 @@ public static class StartupChecks
                 return $"{option} {file}: the folder {folder} cannot be made ({e.Message}).";
             }
         }
-        string? why = Write_Problem(folder);
+        string? why = WriteProblem(folder);
         return why != null ? $"{option} {file}: the folder {folder} cannot be written ({why})." : null;
     }
 
     /// <summary>Null when a new file can be made in <paramref name="folder"/>; tried with a file that is gone again
     /// at once.</summary>
-    public static string? Write_Problem(string folder)
+    public static string? WriteProblem(string folder)
     {
         string probe = Path.Combine(folder, $".pomvel-write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try

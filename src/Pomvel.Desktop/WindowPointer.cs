@@ -60,7 +60,7 @@ public sealed class WindowPointer
     public void Feed(WindowInput[] frame, ViewBox box)
     {
         if (!_active) return;
-        if (_fedDown != _startDown) Input.SetPointer(_startDown, To_View(box, _startPosition));
+        if (_fedDown != _startDown) Input.SetPointer(_startDown, ToView(box, _startPosition));
         bool d = _startDown;
         for (int i = 0; i < _count; i++)
         {
@@ -68,9 +68,9 @@ public sealed class WindowPointer
             if (!e.isPointer) continue;
             if (e.kind == WindowInputKind.ButtonDown) d = true;
             else if (e.kind == WindowInputKind.ButtonUp) d = false;
-            Input.SetPointer(d, To_View(box, e.value));
+            Input.SetPointer(d, ToView(box, e.value));
         }
-        Input.SetPointer(_down, To_View(box, _position));
+        Input.SetPointer(_down, ToView(box, _position));
         _fedDown = _down;
     }
 
@@ -82,5 +82,5 @@ public sealed class WindowPointer
 
     /// <summary>A point of the window (pixels from its top-left corner, y down) in game-view pixels (from the
     /// view's lower-left corner, y up).</summary>
-    public static Vector2 To_View(ViewBox box, Vector2 window) => new(window.X - box.x, box.y + box.height - window.Y);
+    public static Vector2 ToView(ViewBox box, Vector2 window) => new(window.X - box.x, box.y + box.height - window.Y);
 }

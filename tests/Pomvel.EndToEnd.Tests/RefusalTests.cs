@@ -138,7 +138,7 @@ public class RefusalTests
     [InlineData("dummy", "", false)]
     [InlineData("dummy", null, false)]
     public void Only_a_driver_named_in_SDL_VIDEODRIVER_counts_as_asked_for(string driver, string? setting, bool asked)
-        => Assert.Equal(asked, Display.Asked_For(driver, setting));
+        => Assert.Equal(asked, Display.AskedFor(driver, setting));
 
     /// <summary>The help text through a pipe in a Latin-1 locale still comes out as UTF-8 ("×" as two bytes).</summary>
     [Fact]

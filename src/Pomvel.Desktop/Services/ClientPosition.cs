@@ -28,7 +28,7 @@ internal static unsafe class ClientPosition
         if (!s_looked)
         {
             s_looked = true;
-            Find_X11(sdlWindow);
+            FindX11(sdlWindow);
         }
         if (s_translate == null) return null;
         int x, y;
@@ -46,7 +46,7 @@ internal static unsafe class ClientPosition
         s_flush(s_display);
     }
 
-    private static void Find_X11(IntPtr sdlWindow)
+    private static void FindX11(IntPtr sdlWindow)
     {
         try
         {

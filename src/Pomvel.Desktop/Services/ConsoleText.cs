@@ -8,7 +8,7 @@ namespace Pomvel.Desktop.Services;
 /// shows every character.</summary>
 public static class ConsoleText
 {
-    public static void Use_Utf8_When_Redirected()
+    public static void UseUtf8WhenRedirected()
     {
         var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
         try

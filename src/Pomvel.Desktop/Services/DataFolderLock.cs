@@ -42,14 +42,14 @@ public sealed class DataFolderLock : IDisposable
             catch (IOException) { /* the number is only for people; the lock is what counts */ }
             return new DataFolderLock(stream, path, null);
         }
-        catch (IOException e) when (Is_Held(e)) { return null; }
+        catch (IOException e) when (IsHeld(e)) { return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder that cannot be written: an existing lock file can still be locked for reading.
             if (File.Exists(path))
             {
                 try { return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None), path, null); }
-                catch (IOException e2) when (Is_Held(e2)) { return null; }
+                catch (IOException e2) when (IsHeld(e2)) { return null; }
                 catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             }
             return new DataFolderLock(null, path, e.Message);
@@ -58,7 +58,7 @@ public sealed class DataFolderLock : IDisposable
 
     // A lock held by another process: on Linux and macOS the runtime reports the system's "would block" error
     // (EWOULDBLOCK, 11 or 35), on Windows a sharing or lock violation (32 or 33).
-    private static bool Is_Held(IOException e)
+    private static bool IsHeld(IOException e)
         => OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
 
     public void Dispose()

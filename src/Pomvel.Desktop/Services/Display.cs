@@ -31,16 +31,16 @@ public static class Display
     /// </summary>
     public static string? Open()
     {
-        string? problem = Try_Open();
+        string? problem = TryOpen();
         unreachable = problem != null;
         return problem;
     }
 
-    private static unsafe string? Try_Open()
+    private static unsafe string? TryOpen()
     {
         // Nothing to connect to, and no driver asked for by name: said at once, without the window library's own
         // complaints from trying each driver in turn.
-        if (Nothing_Named()) return "neither is set";
+        if (NothingNamed()) return "neither is set";
         IntPtr sdl = Sdl.Library();
         if (sdl == IntPtr.Zero) return "the SDL2 library was not found";
         if (!NativeLibrary.TryGetExport(sdl, "SDL_InitSubSystem", out IntPtr init)
@@ -49,7 +49,7 @@ public static class Display
             return "the SDL2 library lacks its video functions";
         if (((delegate* unmanaged<uint, int>)init)(InitVideo) != 0) return Sdl.Error(sdl) ?? "no video driver could be started";
         string name = Marshal.PtrToStringUTF8(((delegate* unmanaged<IntPtr>)current)()) ?? "";
-        if (Is_Headless(name) && !Asked_For(name, Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+        if (IsHeadless(name) && !AskedFor(name, Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
         {
             ((delegate* unmanaged<uint, void>)quit)(InitVideo);
             return $"only the {name} driver, which shows nothing, could be started";
@@ -59,18 +59,18 @@ public static class Display
     }
 
     /// <summary>On Linux: no display named at all (neither DISPLAY nor WAYLAND_DISPLAY) and no driver asked for.</summary>
-    public static bool Nothing_Named()
+    public static bool NothingNamed()
         => OperatingSystem.IsLinux() && Unset("DISPLAY") && Unset("WAYLAND_DISPLAY") && Unset("SDL_VIDEODRIVER");
 
     private static bool Unset(string variable) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable));
 
     /// <summary>Drivers that draw nowhere a player can see.</summary>
-    public static bool Is_Headless(string name)
+    public static bool IsHeadless(string name)
         => name.Equals("offscreen", StringComparison.OrdinalIgnoreCase) || name.Equals("dummy", StringComparison.OrdinalIgnoreCase)
            || name.Equals("evdev", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Whether SDL_VIDEODRIVER (one name or a comma-separated list) names <paramref name="name"/>.</summary>
-    public static bool Asked_For(string name, string? setting)
+    public static bool AskedFor(string name, string? setting)
     {
         if (string.IsNullOrWhiteSpace(setting)) return false;
         foreach (string asked in setting.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))

@@ -25,7 +25,7 @@ public sealed class ExitFuse : IDisposable
             int code = exitCode();
             Log.Warn($"Closing: {step} did not finish within {limit.TotalSeconds:0.#} s; ending the process (exit code {code}).");
             try { lastWords?.Invoke(); } catch (Exception) { /* the process ends whatever the last words did */ }
-            End_Process(code);
+            EndProcess(code);
         })
         { IsBackground = true, Name = "Pomvel exit fuse" };
         thread.Start();
@@ -39,7 +39,7 @@ public sealed class ExitFuse : IDisposable
 
     /// <summary>Ends the process now, without running anything more of its own (no finalisers, no exit handlers,
     /// which could wait on the stuck step).</summary>
-    private static void End_Process(int code)
+    private static void EndProcess(int code)
     {
         try
         {

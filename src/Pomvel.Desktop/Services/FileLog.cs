@@ -73,7 +73,7 @@ public sealed class FileLog : IDisposable
                 if (_dropped > 0 || !Append(line + "\n")) Drop(message);
             }
         }
-        if (!toFile || level != LogLevel.Info) Write_Stderr(line);
+        if (!toFile || level != LogLevel.Info) WriteStderr(line);
     }
 
     /// <summary>Writes the whole text at the end of the file, or nothing: a write the disk stops half-way is cut back
@@ -99,11 +99,11 @@ public sealed class FileLog : IDisposable
         _dropped++;
         if (_dropReported) return;
         _dropReported = true;
-        Write_Stderr($"Pomvel: the log file {path} has no room for more lines (the disk is full); lines are dropped until it has " +
+        WriteStderr($"Pomvel: the log file {path} has no room for more lines (the disk is full); lines are dropped until it has " +
                      $"(first dropped: {(message.Length > 200 ? message[..200] + "..." : message)}).");
     }
 
-    private static void Write_Stderr(string line)
+    private static void WriteStderr(string line)
     {
         // The error stream may be gone too (a closed terminal); the game goes on without it.
         try { Console.Error.WriteLine(line); } catch (IOException) { }
@@ -116,7 +116,7 @@ public sealed class FileLog : IDisposable
         {
             if (_file == null) return;
             if (_dropped > 0 && !Append($"{Line(LogLevel.Warning, $"{_dropped} log line(s) could not be written at the end (the disk was full).")}\n"))
-                Write_Stderr($"Pomvel: {_dropped} log line(s) could not be written to {path} (the disk was full).");
+                WriteStderr($"Pomvel: {_dropped} log line(s) could not be written to {path} (the disk was full).");
             try { _file.Dispose(); } catch (IOException) { }
             _file = null;
         }

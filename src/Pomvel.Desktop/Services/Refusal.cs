@@ -21,15 +21,15 @@ public static class Refusal
     public static void Tell(string line, string? box = null)
     {
         Console.Error.WriteLine($"Pomvel: {line}");
-        Show_Box(box ?? line, warning: false);
+        ShowBox(box ?? line, warning: false);
     }
 
     /// <summary>Shows the message in a box, for a player who started the game without a terminal; false when no box was
     /// shown (a terminal is attached, there is no display, boxes are switched off, or the window library refused).</summary>
-    public static unsafe bool Show_Box(string message, bool warning)
+    public static unsafe bool ShowBox(string message, bool warning)
     {
         if (Environment.GetEnvironmentVariable(NoBoxVariable) == "1" || Terminal.Attached() || Display.unreachable
-            || Display.Nothing_Named()) return false;
+            || Display.NothingNamed()) return false;
         IntPtr sdl = Sdl.Library();
         if (sdl == IntPtr.Zero || !NativeLibrary.TryGetExport(sdl, "SDL_ShowSimpleMessageBox", out IntPtr show)) return false;
         byte[] title = Utf8("Pomvel"), text = Utf8(message);

@@ -42,7 +42,7 @@ internal sealed class WindowEvents : IDisposable
     private WindowEvents()
     {
         // Kept in a field: the window library holds a pointer to it for as long as the watch is on.
-        _filter = On_Event;
+        _filter = OnEvent;
         _filterPointer = Marshal.GetFunctionPointerForDelegate(_filter);
     }
 
@@ -77,7 +77,7 @@ internal sealed class WindowEvents : IDisposable
     }
 
     // Called by the window library on the thread that queues the event (the main thread while it pumps events).
-    private int On_Event(IntPtr userdata, IntPtr sdlEvent)
+    private int OnEvent(IntPtr userdata, IntPtr sdlEvent)
     {
         try
         {
