@@ -34,6 +34,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private readonly DrawList _drawList = new();
     private readonly byte[] _fontData;
     private readonly FramePacer _pacer;
+    private readonly StillScreen _still = new();
     private readonly float _testStep;
     private DrawListRenderer? _renderer;
     private Scene? _scene;
@@ -206,7 +207,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
-        string cap = _pacer.cap > 0 ? $"at most {_pacer.cap} frames a second" : "no frame cap";
+        _pacer.restCap = DisplayRefresh.Rate(Window.Handle);
+        string cap = (_pacer.cap > 0 ? $"at most {_pacer.cap} frames a second" : "no frame cap")
+                     + $", {_pacer.restCap} while the screen is still";
         string sync = _graphics.SynchronizeWithVerticalRetrace ? "vertical sync on" : "vertical sync off";
         string step = _options.testMode ? $"; test mode steps {_testStep * 1000f:0.###} ms a frame" : "";
         Log.Info($"Frames: {sync}, {cap}{step}.");
@@ -251,7 +254,10 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (_scene == null) return;
         // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
         // in the next frame.
+        // A still screen (nothing moved last frame, or the game is paused) draws at the display's rate at most.
+        _pacer.resting = _still.resting;
         double paced = _pacer.BeginFrame();
+        if (_pacer.reported) Log_Memory();
         float real = paced > 0.0 ? (float)paced : (float)gameTime.ElapsedGameTime.TotalSeconds;
         float step = _options.testMode ? _testStep : Math.Clamp(real, 0f, MaxStep);
         _realSeconds += real;
@@ -280,6 +286,14 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>Beside each frame-rate line: what the process holds, so a long session's memory shows in the log.</summary>
+    private void Log_Memory()
+    {
+        string text = _renderer != null ? $", glyph atlas {_renderer.atlasPages} pages" : "";
+        Log.Info(FormattableString.Invariant(
+            $"Memory: {Environment.WorkingSet / 1048576.0:0.0} MiB resident, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB{text}, collections paused the game {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all, at {_gameSeconds:0.0} s of game time."));
     }
 
     private Task<IAudioBackend>? _audioOpening;
@@ -496,6 +510,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     {
         if (_scene == null || _renderer == null) return;
         _sceneRenderer.Build(_scene, _drawList);
+        _still.Observe(_drawList);
 
         while (_nextShot < _options.screenshots.Count && _gameSeconds >= _options.screenshots[_nextShot].atSeconds - 1e-4f)
             TakeScreenshot(_options.screenshots[_nextShot++]);
@@ -595,7 +610,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _motion?.Dispose();
-            Install_Audio(wait: true);
+            // A sound device still opening is not waited for: the process ends without it.
+            Install_Audio(wait: false);
             _audio?.Dispose();
             AudioSystem.backend = new SilentAudioBackend();
         }

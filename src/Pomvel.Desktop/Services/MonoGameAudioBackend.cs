@@ -110,7 +110,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private void RenderBlock(float[] block)
     {
         lock (_lock) _mixer.Render(block, 0, block.Length);
+        bool silent = true;
+        for (int i = 0; i < block.Length && silent; i++) silent = MathF.Abs(block[i]) < 1f / 65536f;
+        _silentBlocks = silent ? _silentBlocks + 1 : 0;
     }
+
+    /// <summary>Blocks in a row the bus rendered as silence (more than the stream can have queued: nothing queued
+    /// sounds, so a quit need not wait for it to play out).</summary>
+    private volatile int _silentBlocks;
 
     /// <summary>Called once a frame with the real time it took. With the stream thread it only reports trouble; without
     /// it, keeps enough sound queued to ride out the slowest recent frame, and no more, so new sounds are heard soon.</summary>
@@ -219,16 +226,22 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>At quit: every voice fades out and the stream plays out what it has, so the sound does not stop
-    /// mid-wave (a click as the window closes).</summary>
+    /// mid-wave (a click as the window closes); when nothing sounds, it stops at once.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        lock (_lock) _mixer.StopAll();
+        bool silent;
+        lock (_lock)
+        {
+            silent = _mixer.activeVoices == 0 && _silentBlocks > OpenAlStream.MaxBlocks;
+            _mixer.StopAll();
+        }
         if (_thread != null)
         {
             _thread.Close();
-            _thread.Dispose();
+            // Nothing sounding and nothing but silence queued: a quit does not wait for the queue to play out.
+            _thread.Dispose(playOut: !silent);
             // Only now may MonoGame take its source back.
             try { _stream?.Dispose(); } catch (Exception) { }
             return;

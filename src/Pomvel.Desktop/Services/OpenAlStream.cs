@@ -221,14 +221,19 @@ internal sealed class OpenAlStream : IDisposable
     /// <summary>Whether the thread gave up (an OpenAL call failed).</summary>
     public bool failed => _failed;
 
-    public void Dispose()
+    public void Dispose() => Dispose(playOut: true);
+
+    /// <param name="playOut">Whether what is queued plays out first; false when it is known to be silence, which
+    /// stops at once without a click.</param>
+    public void Dispose(bool playOut)
     {
         if (_disposed) return;
         _disposed = true;
         _closing = true;
+        if (!playOut) _abort = true;
         // The queue plays out at the device's pace: the blocks queued and the fade, with room to spare.
-        int ms = (int)(1000.0 * (PoolBlocks + 4) * _blockFrames / _rate);
-        if (!_thread.Join(ms))
+        int ms = playOut ? (int)(1000.0 * (PoolBlocks + 4) * _blockFrames / _rate) : 200;
+        if (!_thread.Join(ms) && playOut)
         {
             Log.Warn("Sound: the stream did not play out in time; stopping it.");
             _abort = true;

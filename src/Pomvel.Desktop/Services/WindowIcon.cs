@@ -86,7 +86,7 @@ internal static unsafe class WindowIcon
 
     /// <summary>The SDL2 library MonoGame loaded. On Linux and Windows a bare library name finds the copy already in
     /// the process; on macOS (and as a fallback) the copy beside the game or in the build's runtimes folder.</summary>
-    private static IntPtr FindSdl()
+    internal static IntPtr FindSdl()
     {
         string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         string baseDir = AppContext.BaseDirectory;
