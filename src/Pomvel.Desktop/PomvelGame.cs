@@ -286,6 +286,32 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+        Build_Frame(box, real);
+    }
+
+    /// <summary>Longest a still screen goes without being drawn again (a window uncovered on a desktop without a
+    /// compositor shows what was last drawn only once it is drawn again).</summary>
+    private const double StillRedrawSeconds = 0.25;
+
+    private bool _frameBuilt;
+    private double _sinceDrawn;
+
+    /// <summary>
+    /// Builds the frame's draw list. A frame that draws exactly what is already on screen is not drawn again (nor
+    /// presented) for up to <see cref="StillRedrawSeconds"/>: a still menu or the pause screen costs its update
+    /// alone. A screenshot due this frame is always drawn.
+    /// </summary>
+    private void Build_Frame(ViewBox box, double real)
+    {
+        _sceneRenderer.Build(_scene!, _drawList);
+        _frameBuilt = true;
+        _still.Observe(_drawList, box);
+        bool shotDue = _nextShot < _options.screenshots.Count && _gameSeconds >= _options.screenshots[_nextShot].atSeconds - 1e-4f;
+        if (_still.unchanged && !shotDue && _firstFrameLogged && _sinceDrawn + real < StillRedrawSeconds)
+        {
+            _sinceDrawn += real;
+            SuppressDraw();
+        }
     }
 
     /// <summary>Beside each frame-rate line: what the process holds, so a long session's memory shows in the log.</summary>
@@ -509,8 +535,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_scene == null || _renderer == null) return;
-        _sceneRenderer.Build(_scene, _drawList);
-        _still.Observe(_drawList);
+        if (!_frameBuilt) _sceneRenderer.Build(_scene, _drawList);
+        _frameBuilt = false;
+        _sinceDrawn = 0.0;
 
         while (_nextShot < _options.screenshots.Count && _gameSeconds >= _options.screenshots[_nextShot].atSeconds - 1e-4f)
             TakeScreenshot(_options.screenshots[_nextShot++]);

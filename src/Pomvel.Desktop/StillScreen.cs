@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pomvel.Desktop.Rendering;
 using Pomvel.Desktop.Services;
 using Pomvel.Engine;
 using Pomvel.Engine.Rendering;
@@ -8,9 +9,9 @@ namespace Pomvel.Desktop;
 /// <summary>
 /// Tells the window when nothing on screen moves, so it can draw no faster than the display shows: a menu that does
 /// not move, or the game frozen behind the pause screen or a pop-up. Each frame's draw list is summed up in a
-/// fingerprint (every vertex, every command, each label's text and look); the screen is still when the fingerprint
-/// is that of the frame before, or when the game's clock is stopped. Frames still come (at the display's rate), so
-/// anything that moves again shows in the next frame, at its own speed.
+/// fingerprint (every vertex, every command, each label's text and look, and the view's place in the window); the
+/// screen is still when the fingerprint is that of the frame before, or when the game's clock is stopped. Frames
+/// still come (at the display's rate), so anything that moves again shows in the next frame, at its own speed.
 /// </summary>
 public sealed class StillScreen
 {
@@ -23,10 +24,11 @@ public sealed class StillScreen
     /// <summary>Whether the window may rest: the last frame was unchanged, or the game's clock is stopped (paused).</summary>
     public bool resting => unchanged || Time.timeScale == 0f;
 
-    /// <summary>Takes the frame's draw list (call once a frame, after building it).</summary>
-    public void Observe(DrawList list)
+    /// <summary>Takes the frame's draw list and where the view sits in the window (call once a frame, after
+    /// building it).</summary>
+    public void Observe(DrawList list, ViewBox box)
     {
-        ulong f = Fingerprint(list);
+        ulong f = Fingerprint(list) ^ (ulong)HashCode.Combine(box.x, box.y, box.width, box.height);
         unchanged = _known && f == _last;
         _last = f;
         _known = true;
