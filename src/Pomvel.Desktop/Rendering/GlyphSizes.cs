@@ -4,8 +4,9 @@ namespace Pomvel.Desktop.Rendering;
 /// The pixel sizes glyphs are rasterised at. A label shows at any pixel size (it grows, shrinks and counts up on
 /// screen), but its glyphs are made at the nearest size of a fixed set and scaled to the size shown, so the glyph
 /// atlas stops growing once the game's texts have been seen at each of these sizes. Small text, where a scaled glyph
-/// would show most, keeps every whole size; above that the steps widen with the size, always under 4 % of it, so a
-/// label settles within 2 % of its own size and looks as crisp as one made at it.
+/// would show most, keeps every whole size; above that the steps widen with the size, twelve to each doubling, so a
+/// label is drawn from glyphs made within about 4 % of its own size (scaled down when they are larger) and looks as
+/// crisp as one made at it.
 /// </summary>
 public static class GlyphSizes
 {
