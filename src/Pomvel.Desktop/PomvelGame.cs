@@ -207,7 +207,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
-        _pacer.restCap = DisplayRefresh.Rate(Window.Handle);
+        // --fps N stands for an N Hz display; otherwise the display the window opened on says.
+        _pacer.restCap = _options.fps is int fps && !_options.testMode ? fps : DisplayRefresh.Rate(Window.Handle);
         string cap = (_pacer.cap > 0 ? $"at most {_pacer.cap} frames a second" : "no frame cap")
                      + $", {_pacer.restCap} while the screen is still";
         string sync = _graphics.SynchronizeWithVerticalRetrace ? "vertical sync on" : "vertical sync off";
