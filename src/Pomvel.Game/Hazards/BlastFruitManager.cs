@@ -141,7 +141,7 @@ public sealed class BlastFruitManager : Component
 
         Tweens.ScaleTo(gameObject, Vector3.Zero, 0.3f);
         Camera? cam = gm?.mainCamera ?? Camera.main;
-        if (cam != null) Tweens.ShakePosition(cam.gameObject, new Vector3(0.2f, 0.2f, 0f), 0.2f);
+        Screens.ReducedFlashing.Shake_Camera(cam, new Vector3(0.2f, 0.2f, 0f), 0.2f);
         Object.Destroy(gameObject, 0.3f);
     }
 

@@ -26,7 +26,7 @@ public partial class PowerFruitSpawningAndPowerManage
     public void Destroy_Power()
     {
         Camera? camera = GameManager.inst?.mainCamera;
-        if (camera != null) Tweens.ShakePosition(camera.gameObject, new Vector3(0.4f, 0.4f, 0f), 0.5f);
+        Screens.ReducedFlashing.Shake_Camera(camera, new Vector3(0.4f, 0.4f, 0f), 0.5f);
         GameManager.Cuting_Event?.Invoke();
         Instantiate_Power_Tost(DestroyTost);
     }

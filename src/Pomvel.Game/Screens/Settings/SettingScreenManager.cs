@@ -10,7 +10,8 @@ namespace Pomvel.Game.Screens;
 
 /// <summary>
 /// The settings screen (from the home and game-over screens): sound and vibration switches, share, rate, a mail
-/// to support and the privacy page. While it is up the menu fruits cannot be cut.
+/// to support and the privacy page, and the desktop's own settings (SettingScreenManager.Desktop.cs). While it is
+/// up the menu fruits cannot be cut.
 /// </summary>
 public sealed partial class SettingScreenManager : Component
 {
@@ -32,6 +33,7 @@ public sealed partial class SettingScreenManager : Component
             PauseScreenManager.Sprite_To(musicBtnImage, gameManager.AudioCheck());
             PauseScreenManager.Sprite_To(vibrationButtonImage, gameManager.VibrationCheck());
         }
+        Show_Desktop_Settings();
     }
 
     public void Close_Btn()
