@@ -254,11 +254,11 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (_audioOpening is { IsCompleted: true }) Install_Audio(wait: false);
         if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
-        // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
-        // in the next frame.
         // A still screen (nothing moved last frame, or the game is paused) draws at the display's rate at most;
         // test mode's fixed steps run as fast as they can, so scripted runs stay quick.
         _pacer.resting = _still.resting && !_options.testMode;
+        // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
+        // in the next frame.
         double paced = _pacer.BeginFrame();
         if (_pacer.reported) Log_Memory();
         float real = paced > 0.0 ? (float)paced : (float)gameTime.ElapsedGameTime.TotalSeconds;
