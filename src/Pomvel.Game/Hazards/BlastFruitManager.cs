@@ -181,7 +181,7 @@ public sealed class BlastFruitManager : Component
                 DataManager.inst?.Update_Score(score_To_Add);
                 break;
             case "Appl":
-                Set_Text_Of_Blast_Text("Apple Time", "+" + secondToGive.ToString(CultureInfo.InvariantCulture) + " second");
+                Set_Text_Of_Blast_Text("Apple Time", "+" + secondToGive.ToString(CultureInfo.InvariantCulture) + (secondToGive == 1 ? " second" : " seconds"));
                 TimeModeControll? time = TimeModeControll.inst;
                 if (time != null)
                 {

@@ -83,7 +83,7 @@ public partial class PowerFruitSpawningAndPowerManage
     /// game. A toast still on screen gives way to the new one.</summary>
     public void Instantiate_Power_Tost(int powerNumber)
     {
-        Transform? parent = GameManager.inst?.screenParent;
+        Transform? parent = GameManager.inst?.floatingTextParent ?? GameManager.inst?.screenParent;
         if (powerTextObj == null || parent == null) return;
         if (GameManager.Alive(powerTostRefObj)) Object.Destroy(powerTostRefObj);
         powerTostRefObj = Object.Instantiate(powerTextObj, parent);

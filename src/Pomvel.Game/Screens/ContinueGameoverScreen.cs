@@ -23,11 +23,14 @@ public partial class ContinueGameoverScreen : Component
 
     public GameManager? gameManager;
 
+    /// <summary>Where the gem box sits while the offer is open (scene data; the screen itself without it).</summary>
+    public Transform? gemesHolder;
+
     protected override void OnEnable()
     {
         gameManager = GameManager.inst;
         gameManager?.Canvas_Set_Nearer_To_Camera();
-        gameManager?.Set_Total_Gemes_Width_And_Colour(transform);
+        gameManager?.Set_Total_Gemes_Width_And_Colour(gemesHolder ?? transform);
     }
 
     protected override void Start()
@@ -41,7 +44,7 @@ public partial class ContinueGameoverScreen : Component
     protected override void OnDisable()
     {
         GameManager? gm = GameManager.inst;
-        if (gm?.homeScreen != null && gm.totalGemesObj != null && gm.totalGemesObj.transform.parent == transform)
+        if (gm?.homeScreen != null && gm.totalGemesObj != null && (gm.totalGemesObj.transform.parent == transform || gm.totalGemesObj.transform.parent == gemesHolder))
             gm.Set_Total_Gemes_Width_And_Colour(gm.homeScreen.transform);
     }
 
