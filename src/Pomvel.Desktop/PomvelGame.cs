@@ -260,7 +260,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
         // in the next frame.
         double paced = _pacer.BeginFrame();
-        if (_pacer.reported) Log_Memory();
+        if (_pacer.reported)
+        {
+            Log_Memory();
+            // Play makes short-lived objects (fruit, their halves, texts), and with no full collections forced any
+            // more the runtime's young generation would fill for minutes before it is swept, tens of megabytes of
+            // garbage held as resident memory. Sweeping just the young generations every ten seconds keeps that to
+            // the last few seconds' worth, for well under a millisecond.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         float real = paced > 0.0 ? (float)paced : (float)gameTime.ElapsedGameTime.TotalSeconds;
         float step = _options.testMode ? _testStep : Math.Clamp(real, 0f, MaxStep);
         _realSeconds += real;
