@@ -105,7 +105,7 @@ internal static unsafe class DisplayRefresh
     {
         try
         {
-            IntPtr sdl = WindowIcon.FindSdl();
+            IntPtr sdl = Sdl.Library();
             if (sdl == IntPtr.Zero || window == IntPtr.Zero
                 || !NativeLibrary.TryGetExport(sdl, "SDL_GetWindowDisplayIndex", out IntPtr displayIndex)
                 || !NativeLibrary.TryGetExport(sdl, "SDL_GetCurrentDisplayMode", out IntPtr currentMode))
