@@ -120,7 +120,7 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         if (_options.autoplay) StartBot();
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
-        LogPacing();
+        StartPacing();
     }
 
     protected override void Update(GameTime gameTime)
@@ -157,12 +157,13 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         PlayRequestedSoundWhenDue();
         ExitWhenDue();
         base.Update(gameTime);
+        BuildFrame(box, real);
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (_scene == null || _renderer == null) return;
-        _sceneRenderer.Build(_scene, _drawList);
+        TakeFrame();
         TakeDueScreenshots();
 
         GraphicsDevice.SetRenderTarget(null);
@@ -206,7 +207,8 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _events?.Dispose();
-            InstallAudio(wait: true);
+            // A sound device still opening is not waited for: the process ends without it.
+            InstallAudio(wait: false);
             _audio?.Dispose();
             AudioSystem.backend = new SilentAudioBackend();
         }
