@@ -36,9 +36,10 @@ internal sealed class BotRun : IDisposable
     private int _strokeFrames;
 
     public BotRun(AutoplaySettings settings, int seed = 1, float step = 1f / 60f, bool buildDrawList = true,
-        Action<DataManager>? profile = null)
+        Action<DataManager>? profile = null, Action? gameSettings = null)
     {
         TestState.Reset();
+        gameSettings?.Invoke();
         host = new HeadlessHost(seed, step) { buildDrawList = buildDrawList };
         PlayerPrefs.current = null!;
         DataManager.moreGames_AdShow_Count = 0;

@@ -56,8 +56,8 @@ public static class OverlayTemplates
         settings.vibrationButtonImage = ScreenKit.Switch_Button(panel.transform, "VibrationButton", GameManager.VibrateOnIcon, new Vector2(150f, 300f), 170f, settings.VibrationButton, "Vibration");
 
         Row(panel.transform, "ShareButton", "Share", "SHARE", 70f, "ButtonBlue", settings.Share_Button);
-        Row(panel.transform, "RateUsButton", "Rate", "RATE US", -90f, "ButtonOrange", settings.RateUs_Btn);
-        Row(panel.transform, "ContactButton", "Mail", "CONTACT US", -250f, "ButtonGreen", settings.Contact_Us_Btn);
+        settings.rateUsButton = Row(panel.transform, "RateUsButton", "Rate", "RATE US", -90f, "ButtonOrange", settings.RateUs_Btn);
+        settings.contactButton = Row(panel.transform, "ContactButton", "Mail", "CONTACT US", -250f, "ButtonGreen", settings.Contact_Us_Btn);
         Text privacy = UiKit.Label(panel.transform, "PrivacyButton", "Privacy Policy", new Vector2(0f, -400f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
         // A text takes no pointer by itself: this one is the button's hit target.
         privacy.raycastTarget = true;
@@ -68,6 +68,8 @@ public static class OverlayTemplates
         ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn)
             .gameObject.AddComponent<DefaultButton>();
 
+        Build_Privacy(safe.transform, settings);
+
         // The build's version, small in the lower-right corner of the screen (the screen fills it in).
         settings.versionText = UiKit.Label(safe.transform, "VersionText", "", new Vector2(-200f, 34f), new Vector2(360f, 50f), 34f,
             UiKit.Cream, TextAnchor.MiddleRight);
@@ -76,12 +78,30 @@ public static class OverlayTemplates
         return root;
     }
 
+    /// <summary>The privacy policy over the settings panel: the text, a close button and, when the settings name
+    /// the publisher's page, a button to it (the screen fills in the text and shows that button).</summary>
+    private static void Build_Privacy(Transform safe, SettingScreenManager settings)
+    {
+        GameObject panel = ScreenKit.Panel(safe, "PRIVACY", new Vector2(0f, 0f), new Vector2(940f, 1500f));
+        panel.name = "PrivacyPanel";
+        Text text = UiKit.Label(panel.transform, "PrivacyText", "", new Vector2(0f, 20f), new Vector2(800f, 1160f), 34f, UiKit.Ink,
+            TextAnchor.UpperLeft, outline: false);
+        text.wrap = true;
+        settings.privacyText = text;
+        settings.privacyWebButton = ScreenKit.Text_Button(panel.transform, "PrivacyWebButton", "ButtonBlue", "ON THE WEB",
+            new Vector2(0f, -640f), new Vector2(460f, 110f), settings.Open_Privacy_Page, 50f).gameObject;
+        ScreenKit.Plain_Button(panel.transform, "PrivacyCloseButton", "Close", new Vector2(440f, 720f), new Vector2(120f, 120f), settings.Close_Privacy_Btn);
+        settings.privacyPanel = panel;
+        panel.SetActive(false);
+    }
+
     /// <summary>A wide button with a glyph on its left.</summary>
-    private static void Row(Transform panel, string name, string glyph, string caption, float y, string piece, Action onClick)
+    private static Button Row(Transform panel, string name, string glyph, string caption, float y, string piece, Action onClick)
     {
         Button button = ScreenKit.Text_Button(panel, name, piece, caption, new Vector2(0f, y), new Vector2(600f, 130f), onClick, 54f);
         button.transform.Find("Caption")!.gameObject.rectTransform!.anchoredPosition = new Vector2(40f, 4f);
         UiKit.Image(button.transform, "Glyph", HomeIcons.Get(glyph), new Vector2(-220f, 4f), new Vector2(80f, 80f)).raycastTarget = false;
+        return button;
     }
 
     private static GameObject Build_Exit()
