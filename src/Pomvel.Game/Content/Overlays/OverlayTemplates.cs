@@ -82,15 +82,15 @@ public static class OverlayTemplates
     /// the publisher's page, a button to it (the screen fills in the text and shows that button).</summary>
     private static void Build_Privacy(Transform safe, SettingScreenManager settings)
     {
-        GameObject panel = ScreenKit.Panel(safe, "PRIVACY", new Vector2(0f, 0f), new Vector2(940f, 1500f));
+        GameObject panel = ScreenKit.Panel(safe, "PRIVACY", new Vector2(0f, 0f), new Vector2(940f, 1340f));
         panel.name = "PrivacyPanel";
-        Text text = UiKit.Label(panel.transform, "PrivacyText", "", new Vector2(0f, 20f), new Vector2(800f, 1160f), 34f, UiKit.Ink,
+        Text text = UiKit.Label(panel.transform, "PrivacyText", "", new Vector2(0f, 0f), new Vector2(810f, 1080f), 37f, UiKit.Ink,
             TextAnchor.UpperLeft, outline: false);
         text.wrap = true;
         settings.privacyText = text;
         settings.privacyWebButton = ScreenKit.Text_Button(panel.transform, "PrivacyWebButton", "ButtonBlue", "ON THE WEB",
-            new Vector2(0f, -640f), new Vector2(460f, 110f), settings.Open_Privacy_Page, 50f).gameObject;
-        ScreenKit.Plain_Button(panel.transform, "PrivacyCloseButton", "Close", new Vector2(440f, 720f), new Vector2(120f, 120f), settings.Close_Privacy_Btn);
+            new Vector2(0f, -560f), new Vector2(460f, 110f), settings.Open_Privacy_Page, 50f).gameObject;
+        ScreenKit.Plain_Button(panel.transform, "PrivacyCloseButton", "Close", new Vector2(440f, 640f), new Vector2(120f, 120f), settings.Close_Privacy_Btn);
         settings.privacyPanel = panel;
         panel.SetActive(false);
     }
