@@ -26,9 +26,9 @@ cp "$here/pomvel.png" "$icon"
 while IFS= read -r line || [ -n "$line" ]; do
     case "$line" in
         "#"*) ;;
-        # The program is sh, with the game's path its argument: launchers look for the program named first before
-        # they expand %%, so a path with a percent sign must not come first.
-        Exec=*) printf 'Exec=sh -c "exec \\\\"\\\\$0\\\\"" "%s"\n' "$exec_path" ;;
+        # The program is /bin/sh, with the game's path its argument: launchers look for the program named first
+        # before they expand %%, so a path with a percent sign must not come first.
+        Exec=*) printf 'Exec=/bin/sh -c "exec \\\\"\\\\$0\\\\"" "%s"\n' "$exec_path" ;;
         Icon=*) printf 'Icon=%s\n' "$icon_path" ;;
         *) printf '%s\n' "$line" ;;
     esac
