@@ -33,7 +33,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly DrawList _drawList = new();
     private readonly byte[] _fontData;
-    private readonly FramePacer _pacer;
+    private FramePacer _pacer;
     private readonly float _testStep;
     private DrawListRenderer? _renderer;
     private Scene? _scene;
@@ -173,6 +173,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _icon = Task.Run(() => Pomvel.Game.Content.Art.AppIcon.Rgba(IconSize));
         _platform = new DesktopPlatform(Exit);
         Platform.services = _platform;
+        DisplayServices.current = new DesktopDisplay(() => _graphics.IsFullScreen, ToggleFullScreen, Set_Frame_Rate, _options.fps != null);
         // The sound device opens beside the first frames (a sound server can take a while to answer); the game
         // is silent until then and is not built before it is open.
         _audioOpening = Task.Run(MonoGameAudioBackend.CreateOrSilent);
@@ -350,15 +351,17 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (f11 && !_wasF11) ToggleFullScreen();
         _wasF11 = f11;
 
-        SetKey(KeyCode.Escape, keys.IsKeyDown(Keys.Escape));
+        // A gamepad works the menus too: the d-pad moves the focus ring, A presses, B is the back key.
+        GamePadState pad = windowInput ? Pad_State() : default;
+        SetKey(KeyCode.Escape, keys.IsKeyDown(Keys.Escape) || pad.Buttons.B == ButtonState.Pressed);
         SetKey(KeyCode.F11, f11);
         SetKey(KeyCode.Space, keys.IsKeyDown(Keys.Space));
-        SetKey(KeyCode.Return, keys.IsKeyDown(Keys.Enter));
+        SetKey(KeyCode.Return, keys.IsKeyDown(Keys.Enter) || pad.Buttons.A == ButtonState.Pressed);
         SetKey(KeyCode.P, keys.IsKeyDown(Keys.P));
-        SetKey(KeyCode.Left, keys.IsKeyDown(Keys.Left));
-        SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right));
-        SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up));
-        SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down));
+        SetKey(KeyCode.Left, keys.IsKeyDown(Keys.Left) || pad.DPad.Left == ButtonState.Pressed);
+        SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right) || pad.DPad.Right == ButtonState.Pressed);
+        SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up) || pad.DPad.Up == ButtonState.Pressed);
+        SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down) || pad.DPad.Down == ButtonState.Pressed);
         // The level-up shortcut reaches the game only in test mode.
         if (GameSettings.testMode) SetKey(KeyCode.A, keys.IsKeyDown(Keys.A));
 
@@ -430,6 +433,32 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     private static void SetKey(KeyCode key, bool down) => Pomvel.Engine.Input.SetKey(key, down);
 
+    private static GamePadState Pad_State()
+    {
+        try { return GamePad.GetState(PlayerIndex.One); }
+        catch (Exception) { return default; }
+    }
+
+    /// <summary>The settings screen's frame rate: the display's refresh rate (vertical sync, capped at the
+    /// settings' frame cap where sync is ignored), a fixed rate without vertical sync, or no limit.</summary>
+    private void Set_Frame_Rate(int framesPerSecond)
+    {
+        bool sync = framesPerSecond == DisplayServices.FollowRefreshRate;
+        int cap = framesPerSecond switch
+        {
+            DisplayServices.FollowRefreshRate => Frame_Cap(),
+            DisplayServices.Unlimited => 0,
+            _ => Math.Clamp(framesPerSecond, CommandLine.MinFps, CommandLine.MaxFps),
+        };
+        if (cap != _pacer.cap) _pacer = new FramePacer(cap);
+        if (_graphics.SynchronizeWithVerticalRetrace != sync)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = sync;
+            _graphics.ApplyChanges();
+        }
+        Log.Info($"Frames: {DesktopDisplay.Describe(framesPerSecond)} ({(sync ? "vertical sync on" : "vertical sync off")}, {(cap > 0 ? $"at most {cap} frames a second" : "no frame cap")}).");
+    }
+
     /// <summary>The wheel's turn since the last frame, in notches (the framework counts 120 a notch and keeps a
     /// running total). Turns made while the window is in the background are dropped.</summary>
     private void FeedWheel(bool windowInput)
@@ -486,7 +515,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
                 Log.Warn($"--play-sound: there is no sound {path}.");
                 continue;
             }
-            float volume = Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f;
+            // The player's music or effects volume applies as it does in play.
+            float volume = (Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
             Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}).");
             AudioSystem.backend.PlayOneShot(clip, volume);
         }

@@ -76,6 +76,39 @@ public class SoundOutputTests
     }
 
     [SkippableFact]
+    public void The_saved_music_and_effects_volumes_scale_what_comes_out_and_both_at_zero_is_silence()
+    {
+        // The game music under a cut and its splash, with the volumes a player saved in the settings.
+        const string moment = "GameStartMusic,FruitCutSound1,SplashSound";
+        (double loudness, float peak) Play(int music, int effects)
+        {
+            using var dir = new TempDir();
+            using (var save = new Pomvel.Engine.Storage.SqlitePreferenceStore(dir.path))
+            {
+                save.SetInt("MusicVolume", music);
+                save.SetInt("EffectsVolume", effects);
+            }
+            var (log, left, _, rate) = Record(dir, "--play-sound", moment, "--exit-after", "2.5");
+            Assert.True(log.Contains("Playing Sounds/SplashSound", StringComparison.Ordinal), $"the moment was not played:\n{log}");
+            float peak = SoundMeasure.Peak(left);
+            double loudness = peak > 0f ? AssertClean($"volumes {music}/{effects}", left, rate, log) : double.NegativeInfinity;
+            _out.WriteLine($"volumes {music}/{effects}: peak {Db(peak)} dBFS");
+            return (loudness, peak);
+        }
+
+        var (full, fullPeak) = Play(100, 100);
+        var (half, _) = Play(50, 50);
+        var (_, silentPeak) = Play(0, 0);
+        // 100 and 100 is the game's own mix, as loud as the same moment always was.
+        Assert.True(fullPeak > 0.1f, $"at full volume the moment peaks at only {Db(fullPeak)} dBFS");
+        Assert.InRange(full, -26.0, -12.0);
+        // Both sliders at 50 is 20 dB down (the limiter, working a little at full volume, makes it a dB or two less).
+        Assert.InRange(full - half, 16.0, 23.0);
+        // Both at 0: nothing at all, not merely quiet.
+        Assert.True(silentPeak < 1e-4f, $"at volumes 0 and 0 the output still peaks at {Db(silentPeak)} dBFS");
+    }
+
+    [SkippableFact]
     public void Real_play_sounds_clean_from_the_home_screen_into_a_game()
     {
         using var dir = new TempDir();

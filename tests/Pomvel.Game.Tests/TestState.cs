@@ -22,6 +22,7 @@ internal static class TestState
         AudioListener.pause = false;
         GameSettings.Reset();
         Platform.services = new RecordingPlatform();
+        DisplayServices.current = new RecordingDisplay();
         TextMeasure.current = null!;
         IconLibrary.Clear();
         foreach (KeyCode key in Enum.GetValues<KeyCode>()) Input.SetKey(key, false);

@@ -65,9 +65,18 @@ public sealed partial class Scene
     {
         var list = RentScratch();
         CollectAll(root, list);
+        // A callback of this walk may move a child out onto an active parent (a pop-up handing the gem box back
+        // to the screen below as it closes): that child stays enabled.
         for (int i = 0; i < list.Count; i++)
-            if (list[i].enabledInScene) SetEnabledInScene(list[i], false);
+            if (list[i].enabledInScene && !Moved_Out_Active(list[i].gameObject, root)) SetEnabledInScene(list[i], false);
         ReturnScratch(list);
+    }
+
+    private static bool Moved_Out_Active(GameObject obj, GameObject root)
+    {
+        for (Transform? t = obj.transform; t != null; t = t.parent)
+            if (t == root.transform) return false;
+        return obj.activeInHierarchy;
     }
 
     private static void CollectActive(GameObject obj, List<Component> list)

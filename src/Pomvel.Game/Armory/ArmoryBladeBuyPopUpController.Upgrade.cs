@@ -28,7 +28,7 @@ public sealed partial class ArmoryBladeBuyPopUpController
         if (BladePowerUnlockDataManage.Check_Blade_Fully_Unlocked(bladeName))
         {
             upgradeBtn?.SetActive(false);
-            // The equipped blade's cell keeps "equipped"; any other turns from "Upgrade" to "owned".
+            // The equipped blade's cell keeps "Equipped"; any other turns from "Upgrade" to "Owned".
             if (gm == null || gm.bladeName != bladeName) ArmoryButtonContainerManager.inst?.Find_Cell(bladeName)?.Set_To_Owned(bladeName);
         }
         else

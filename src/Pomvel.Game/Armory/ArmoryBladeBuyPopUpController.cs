@@ -79,8 +79,10 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         bladeKey = bladeName;
         if (nameText != null) nameText.text = ArmoryItemNames.Shown(bladeName);
         if (rarityText != null) rarityText.text = "Rarity : " + blade.rarity;
-        // A blade not owned yet shows what its power does at its first level, so the player knows what to buy.
-        if (bladePowerDescription != null) bladePowerDescription.text = Preview_Power_Text(blade);
+        // A blade not owned yet shows what its power does at its first level and that the first upgrade brings it,
+        // so the player knows what to buy and is not surprised by "Upgrade to unlock" once it is paid for.
+        if (bladePowerDescription != null)
+            bladePowerDescription.text = data.unlockedBladeList.Contains(bladeName) ? Power_Text(blade) : Preview_Power_Text(blade);
         Show_Level(blade);
 
         if (data.unlockedBladeList.Contains(bladeName))
@@ -104,11 +106,16 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
         }
     }
 
-    /// <summary>The power as the blade's first power level gives it ("powervalue" replaced by the first value).</summary>
+    /// <summary>Leads the power of a blade not owned yet: the power comes with the first upgrade after buying.</summary>
+    public const string FirstUpgradeLead = "First upgrade unlocks:";
+
+    /// <summary>The power as the blade's first power level gives it ("powervalue" replaced by the first value),
+    /// after <see cref="FirstUpgradeLead"/> for a blade whose power is bought by upgrading.</summary>
     public static string Preview_Power_Text(BladeData blade)
     {
         List<string> values = blade.powervalue;
-        return values.Count == 0 ? blade.bladePower : blade.bladePower.Replace("powervalue", values[0], StringComparison.Ordinal);
+        string power = values.Count == 0 ? blade.bladePower : blade.bladePower.Replace("powervalue", values[0], StringComparison.Ordinal);
+        return blade.final_LevelNumber == 0 ? power : FirstUpgradeLead + "\n" + power;
     }
 
     /// <summary>Greys out (or back) the button that holds <paramref name="label"/>: the equipped item's button

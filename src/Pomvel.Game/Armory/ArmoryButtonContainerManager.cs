@@ -130,7 +130,7 @@ public sealed partial class ArmoryButtonContainerManager : Component
         switch (price)
         {
             case "000":
-                priceText.text = "Owned";
+                priceText.text = ArmoryButtonHandler.OwnedLabel;
                 if (gm != null) gm.Set_Up_For_Buy_Watch_Text(priceText.gameObject, priceTextGemesIcon, false, FreePricePosition);
                 else priceTextGemesIcon?.SetActive(false);
                 break;

@@ -9,7 +9,7 @@ namespace Pomvel.Game.Armory;
 
 /// <summary>
 /// One armory cell; the object's name is its item's name. Shows the thumbnail, the rarity and a price label that
-/// reads the price, "Watch Ad", "Owned", "owned", "Upgrade" or "equipped", and opens the item's pop-up when tapped.
+/// reads the price, "Watch Ad", "Owned", "Upgrade" or "Equipped", and opens the item's pop-up when tapped.
 /// The pop-ups call <see cref="Set_To_Owned"/>, <see cref="Set_To_UnEquip"/> and <see cref="Set_To_Equiped"/>.
 /// </summary>
 public sealed partial class ArmoryButtonHandler : Component
@@ -127,12 +127,15 @@ public sealed partial class ArmoryButtonHandler : Component
         }
     }
 
-    /// <summary>The owned-cell label: "Upgrade" for a blade with levels still to buy, otherwise "owned".</summary>
+    /// <summary>The label of an owned item's cell, written as the pop-ups' buttons write theirs.</summary>
+    public const string OwnedLabel = "Owned";
+
+    /// <summary>The owned-cell label: "Upgrade" for a blade with levels still to buy, otherwise "Owned".</summary>
     public void Set_Text_Of_Button(string bladeName)
     {
         if (priceText == null) return;
         bool upgradable = Blade_Tab() && !BladePowerUnlockDataManage.Check_Blade_Fully_Unlocked(bladeName);
-        priceText.text = upgradable ? "Upgrade" : "owned";
+        priceText.text = upgradable ? "Upgrade" : OwnedLabel;
     }
 
     /// <summary>The look of a cell just bought: owned label, no price icons.</summary>
@@ -155,12 +158,12 @@ public sealed partial class ArmoryButtonHandler : Component
         Price_Plate()?.SetActive(true);
     }
 
-    /// <summary>The equipped look: "equipped" in large letters on the equipped colour, outlined.</summary>
+    /// <summary>The equipped look: "Equipped" in large letters on the equipped colour, outlined.</summary>
     public void Set_To_Equiped(string bladeName)
     {
         if (priceText != null)
         {
-            priceText.text = "equipped";
+            priceText.text = ArmoryBladeBuyPopUpController.EquippedLabel;
             priceText.fontSize = EquipedFontSize;
         }
         Set_Cell_Colour(equipedColor);

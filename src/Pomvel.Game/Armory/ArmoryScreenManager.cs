@@ -147,9 +147,11 @@ public sealed partial class ArmoryScreenManager : Component
     {
         RectTransform? rt = scrollviewContainer?.rectTransform;
         if (rt == null) return;
-        float left = rt.offsetMin.X;
-        rt.offsetMin = new Vector2(left, GridBottomOffset);
-        rt.offsetMax = new Vector2(left, 0f);
+        // A new tab opens at its start, however far the other tab's grid was dragged or wheeled, and does not
+        // carry that grid's fling on.
+        rt.parent?.gameObject.GetComponent<ScrollRect>()?.StopMovement();
+        rt.offsetMin = new Vector2(0f, GridBottomOffset);
+        rt.offsetMax = new Vector2(0f, 0f);
         scrollviewContainer!.GetComponent<GridLayoutGroup>()?.Rebuild();
     }
 

@@ -29,7 +29,7 @@ public sealed partial class AudioManager : Component
             if (s == null) continue;
             // Clip, loop and play-on-creation go in before the source joins the object, which enables it at once.
             var source = gameObject.AddComponent(new AudioSource { clip = s.clip, loop = s.loop, playOnAwake = s.playOnAwake });
-            source.volume = s.volume;
+            source.volume = s.volume * Category_Gain(s.name);
             source.pitch = s.pitch;
             s.source = source;
             _byName.TryAdd(s.name ?? "", s);
@@ -47,7 +47,34 @@ public sealed partial class AudioManager : Component
         if (!AudioSwitches.AudioOn) return;
         Sound? s = Find(name);
         if (s?.source == null) return;
-        if (!s.source.isPlaying) s.source.Play();
+        if (s.source.isPlaying) return;
+        s.source.volume = s.volume * Category_Gain(s.name);
+        s.source.Play();
+    }
+
+    /// <summary>The names of the music loops; every other sound is an effect.</summary>
+    public static bool Is_Music(string? name) => name != null && Array.IndexOf(Content.Sound.SoundKit.MusicNames, name) >= 0;
+
+    /// <summary>The player's volume for the sound's kind (music or effects), as a gain.</summary>
+    public static float Category_Gain(string? name) => Is_Music(name) ? AudioSwitches.MusicGain : AudioSwitches.EffectsGain;
+
+    /// <summary>The volume the named sound plays at now: its own in the registry times the player's volume for its
+    /// kind.</summary>
+    public float Played_Volume(string name)
+    {
+        Sound? s = Find(name);
+        return s == null ? 0f : s.volume * Category_Gain(s.name);
+    }
+
+    /// <summary>Sets every source to its entry's volume times the player's volume for its kind, so a sound already
+    /// playing (the music under a slider being dragged) follows at once.</summary>
+    public void Apply_Volumes()
+    {
+        for (int i = 0; i < Sounds.Length; i++)
+        {
+            Sound? s = Sounds[i];
+            if (s?.source != null) s.source.volume = s.volume * Category_Gain(s.name);
+        }
     }
 
     /// <summary>Stops the named sound if it is playing or set to loop.</summary>

@@ -19,7 +19,7 @@ public sealed class BonusItemPopUp : SingletonComponent<BonusItemPopUp>
     public Text? itemName;
     /// <summary>"Rarity : " and the item's rarity.</summary>
     public Text? itemRarity;
-    /// <summary>"BONUS " and the kind's name.</summary>
+    /// <summary>"Bonus Blade!" or "Bonus Background!", the kind named as the armory's tabs name it.</summary>
     public Text? headerText;
     public Image? iconImage;
     /// <summary>The video button; hidden once the reward is given.</summary>
@@ -38,7 +38,7 @@ public sealed class BonusItemPopUp : SingletonComponent<BonusItemPopUp>
         offeredName = name;
         if (itemName != null) itemName.text = Armory.ArmoryItemNames.Shown(name);
         if (itemRarity != null) itemRarity.text = "Rarity : " + rarity;
-        if (headerText != null) headerText.text = "BONUS " + _rewardType + "!";
+        if (headerText != null) headerText.text = Header_For(_rewardType);
         if (iconImage != null) iconImage.sprite = GetIconImage(name);
         DataManager.inst?.Increase_Bonus_Reward();
         if (name.Length == 0)
@@ -134,4 +134,8 @@ public sealed class BonusItemPopUp : SingletonComponent<BonusItemPopUp>
         if (gm.screenParent == null || gm.screenParent.gameObject.isDestroyed) return;
         gm.ShowGameOverScreen();
     }
+
+    /// <summary>The header of the offer of <paramref name="kind"/>.</summary>
+    public static string Header_For(GameManager.RewardType kind)
+        => kind == GameManager.RewardType.Spot ? "Bonus Background!" : "Bonus Blade!";
 }

@@ -76,6 +76,9 @@ public sealed partial class GameManager
     private void Check_Time_Mode_End()
     {
         Modes.TimeModeControll? time = Modes.TimeModeControll.inst;
+        // The clock reads 0:00 while the last fruit finish their flight: it beats meanwhile.
+        GamePlayScreenManager? play = GamePlayScreenManager.inst;
+        if (play != null) play.endingCue?.Begin(play.timeObj);
         if (time != null) { time.Check_For_Game_Over_In_Time_Mode(); return; }
         Transform? container = Spawner.inst?.spawnedFruitContainer;
         if (container != null && container.childCount > 0) return;

@@ -21,6 +21,8 @@ public sealed partial class GameManager
     {
         if (bgSplash == null || backGround == null) return null;
         GameObject splash = Object.Instantiate(bgSplash, objTransform.position, Vector3.Zero, backGround.transform);
+        Slicing.FruitCutSplashControl? control = splash.GetComponent<Slicing.FruitCutSplashControl>();
+        if (control != null) control.fruitName = objTransform.gameObject.name;
         // The template's first child is the tinted picture; colour the live copy (templates are factories here).
         if (splash.transform.childCount > 0)
         {
@@ -58,6 +60,8 @@ public sealed partial class GameManager
     {
         if (fruitCutParticle == null) return null;
         GameObject burst = Object.Instantiate(fruitCutParticle, objTransform.position, particleAngle, Spawner.inst?.spawnedFruitContainer);
+        FruitParticleControll? control = burst.GetComponent<FruitParticleControll>();
+        if (control != null) control.fruitName = objTransform.gameObject.name;
         Set_Start_Colour(burst, particleColour);
         if (burst.transform.childCount > 0) Set_Start_Colour(burst.transform.GetChild(0).gameObject, particleColour);
         if (isDestroy) Object.Destroy(burst, 1.4f);
@@ -86,7 +90,7 @@ public sealed partial class GameManager
     public GameObject? BlastFruit_Text_Manage(Vector3 position)
     {
         if (blastTextObj == null) return null;
-        blastTextRefObj = Object.Instantiate(blastTextObj, screenParent);
+        blastTextRefObj = Object.Instantiate(blastTextObj, floatingTextParent ?? screenParent);
         RectTransform? rt = blastTextRefObj.rectTransform;
         if (rt != null)
         {

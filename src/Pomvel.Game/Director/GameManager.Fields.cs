@@ -59,6 +59,9 @@ public sealed partial class GameManager : Component
 
     // ----- live instances -----
 
+    /// <summary>The canvas of the power and blast texts, drawn in front of the fruit (the screens' parent without it).</summary>
+    public Transform? floatingTextParent;
+
     public GameObject? gamePanel, gameOverPanel, continuePanel, pausePanel, exitPanel, settingPanel;
     public GameObject? armoryPanel, shop_Panel, tostPanel, comboRefObj, rateUsScreen, bonusPopUp;
     public GameObject? itemLockedPopup, moreGamePanel, moreGamesAdviewPanel;

@@ -7,14 +7,19 @@ namespace Pomvel.Game.Director;
 
 /// <summary>
 /// The keys a desktop player reaches for besides Escape: P and Space pause and resume a game in play by pressing the
-/// pause screen's own buttons, Enter presses the default button of the dialog on top. And the pointer's arrow: hidden
+/// pause screen's own buttons, the arrows move the menus' focus ring and Enter presses the button it is on (the
+/// default button of the dialog on top while the ring is hidden). And the pointer's arrow: hidden
 /// while a game is in play, where the blade trail is the pointer.
 /// </summary>
 public sealed partial class GameManager
 {
+    /// <summary>The keyboard's and gamepad's focus ring on the menus.</summary>
+    public readonly MenuFocus menuFocus = new();
+
     private void Read_Desktop_Keys()
     {
         if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Space)) On_Pause_Key();
+        menuFocus.Tick(screenParent, !Alive(splashScreen) && !Ad_Showing() && !Is_Game_In_Play());
         if (Input.GetKeyDown(KeyCode.Return)) On_Enter_Key();
     }
 
@@ -34,10 +39,12 @@ public sealed partial class GameManager
         pause.GetComponent<Button>()?.Press();
     }
 
-    /// <summary>Enter: the default button of the topmost open dialog (its safe choice).</summary>
+    /// <summary>Enter: the button the focus ring is on; with the ring hidden, the default button of the topmost
+    /// open dialog (its safe choice, where the ring starts too).</summary>
     public void On_Enter_Key()
     {
         if (Alive(splashScreen) || Ad_Showing()) return;
+        if (menuFocus.Press()) return;
         DefaultButton.Press_Topmost(screenParent);
     }
 

@@ -104,6 +104,7 @@ public sealed partial class GameManager
         GamePlayScreenManager? play = Alive(gamePanel) ? gamePanel!.GetComponent<GamePlayScreenManager>() : null;
         if (play != null)
         {
+            play.endingCue?.Stop();
             play.CancelInvoke();
             play.Disable_Power_Effect_At_Gameover();
         }
@@ -211,6 +212,7 @@ public sealed partial class GameManager
         continuePanel = Instantiate_New_Screen(continuePanel, continueScreen);
         GamePlayScreenManager? play = Alive(gamePanel) ? gamePanel!.GetComponent<GamePlayScreenManager>() : null;
         if (play == null) return;
+        play.endingCue?.Stop();
         if (Alive(continuePanel)) play.Change_Parent_Of_Score_Best_Score(continuePanel!.transform);
         play.Fill_Empty_Heart_Image_To_All_Life();
     }

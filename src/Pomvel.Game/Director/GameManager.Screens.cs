@@ -15,6 +15,9 @@ public sealed partial class GameManager
     /// <summary>Plane distance of the main canvas while an overlay covers the fruit.</summary>
     public const float NearPlaneDistance = 18f;
 
+    /// <summary>Distance of the floating-text canvas: in front of the world, behind the main canvas brought near.</summary>
+    public const float FloatingTextPlaneDistance = 50f;
+
     /// <summary>
     /// Returns the live instance of a screen kind, creating it from <paramref name="screen"/> under
     /// <see cref="screenParent"/> when <paramref name="panel"/> is empty. Opening any screen closes an open settings
@@ -83,9 +86,15 @@ public sealed partial class GameManager
             Show_Tost(DataManager.Level_Up_Message(level, openedMode));
             return;
         }
-        levelUpBannerObj = Object.Instantiate(levelUpBanner, screenParent);
+        // On the game-over screen the banner is the screen's own, in its header's place, so it leaves with it
+        // (it must not fade on over the next game's "Ready").
+        var gameOver = Alive(gameOverPanel) ? gameOverPanel!.GetComponent<Pomvel.Game.Screens.GameOverScreenControll>() : null;
+        levelUpBannerObj = Object.Instantiate(levelUpBanner, gameOver != null ? gameOver.transform : screenParent);
         levelUpBannerObj.transform.SetAsLastSibling();
-        levelUpBannerObj.GetComponent<Pomvel.Game.Screens.LevelUpBanner>()?.Show(level, openedMode);
+        var banner = levelUpBannerObj.GetComponent<Pomvel.Game.Screens.LevelUpBanner>();
+        if (banner == null) return;
+        banner.covered = gameOver?.headerText;
+        banner.Show(level, openedMode);
     }
 
     /// <summary>Opens the locked-mode pop-up and hands it the mode, its gem price and its unlock level.</summary>

@@ -141,7 +141,7 @@ public sealed class BlastFruitManager : Component
 
         Tweens.ScaleTo(gameObject, Vector3.Zero, 0.3f);
         Camera? cam = gm?.mainCamera ?? Camera.main;
-        if (cam != null) Tweens.ShakePosition(cam.gameObject, new Vector3(0.2f, 0.2f, 0f), 0.2f);
+        Screens.ReducedFlashing.Shake_Camera(cam, new Vector3(0.2f, 0.2f, 0f), 0.2f);
         Object.Destroy(gameObject, 0.3f);
     }
 
@@ -181,7 +181,7 @@ public sealed class BlastFruitManager : Component
                 DataManager.inst?.Update_Score(score_To_Add);
                 break;
             case "Appl":
-                Set_Text_Of_Blast_Text("Apple Time", "+" + secondToGive.ToString(CultureInfo.InvariantCulture) + " second");
+                Set_Text_Of_Blast_Text("Apple Time", "+" + secondToGive.ToString(CultureInfo.InvariantCulture) + (secondToGive == 1 ? " second" : " seconds"));
                 TimeModeControll? time = TimeModeControll.inst;
                 if (time != null)
                 {

@@ -235,7 +235,7 @@ public sealed partial class BombManager
     private static void Shake_Camera(GameManager? gm, Vector3 amount, float time)
     {
         Camera? cam = gm?.mainCamera ?? Camera.main;
-        if (cam != null) Tweens.ShakePosition(cam.gameObject, amount, time);
+        Screens.ReducedFlashing.Shake_Camera(cam, amount, time);
     }
 
     /// <summary>Puts an interface object at the bomb's place on the main canvas, shifted by <paramref name="offset"/>.</summary>

@@ -155,6 +155,11 @@ public partial class BombSpawningControll : Component
         _endWithContinue = data != null && data.selectedGameMode == SelectMode.CustomMode && data.customModeContinuePlayCount <= 0;
         CancelInvoke(nameof(End_Game_After_Explosion));
         Invoke(End_Game_After_Explosion, GameEndDelay);
+        // The field darkens towards what comes next, the lives (or the clock) beating.
+        GamePlayScreenManager? screen = GamePlayScreenManager.inst;
+        if (screen != null && data != null)
+            screen.endingCue?.Begin(data.selectedGameMode == SelectMode.CustomMode ? screen.customModeLifeImage
+                : data.selectedGameMode == SelectMode.TimeMode ? screen.timeObj : null);
     }
 
     /// <summary>Opens the continue offer or ends the game, once, and only while the exploded game is still on

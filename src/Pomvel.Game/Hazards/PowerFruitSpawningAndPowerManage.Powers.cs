@@ -26,7 +26,7 @@ public partial class PowerFruitSpawningAndPowerManage
     public void Destroy_Power()
     {
         Camera? camera = GameManager.inst?.mainCamera;
-        if (camera != null) Tweens.ShakePosition(camera.gameObject, new Vector3(0.4f, 0.4f, 0f), 0.5f);
+        Screens.ReducedFlashing.Shake_Camera(camera, new Vector3(0.4f, 0.4f, 0f), 0.5f);
         GameManager.Cuting_Event?.Invoke();
         Instantiate_Power_Tost(DestroyTost);
     }
@@ -83,7 +83,7 @@ public partial class PowerFruitSpawningAndPowerManage
     /// game. A toast still on screen gives way to the new one.</summary>
     public void Instantiate_Power_Tost(int powerNumber)
     {
-        Transform? parent = GameManager.inst?.screenParent;
+        Transform? parent = GameManager.inst?.floatingTextParent ?? GameManager.inst?.screenParent;
         if (powerTextObj == null || parent == null) return;
         if (GameManager.Alive(powerTostRefObj)) Object.Destroy(powerTostRefObj);
         powerTostRefObj = Object.Instantiate(powerTextObj, parent);

@@ -149,7 +149,12 @@ public partial class CustomModeControll : Component
             gm?.CancelInvoke(nameof(GameManager.Criticle_Fruit_Invoke));
             Spawner.inst?.Cancel_Spawning_And_Destroy_All_Fruit();
             // After a game over above, the count is back at 0 but the game has ended: no offer then.
-            if (gm != null && !data.is_GameOver) gm.Invoke(gm.Continue_Screen_Show, 1.5f);
+            if (gm != null && !data.is_GameOver)
+            {
+                gm.Invoke(gm.Continue_Screen_Show, 1.5f);
+                // The empty field waits for the offer with the spent lives beating.
+                screen?.endingCue?.Begin(screen.customModeLifeImage);
+            }
         }
     }
 

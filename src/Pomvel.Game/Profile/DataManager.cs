@@ -22,6 +22,9 @@ public sealed partial class DataManager : Component
         // The sound registry and the vibrator honour the player's switches through these readers.
         AudioSwitches.isAudioOn = static () => inst?.is_Audio_On ?? true;
         AudioSwitches.isVibrate = static () => inst?.is_Vibrate ?? true;
+        AudioSwitches.musicVolume = static () => inst?.musicVolume ?? MaxVolume;
+        AudioSwitches.effectsVolume = static () => inst?.effectsVolume ?? MaxVolume;
+        Screens.ReducedFlashing.isOn = static () => inst?.reduceFlashing ?? false;
     }
 
     protected override void OnDestroy()
@@ -48,6 +51,7 @@ public sealed partial class DataManager : Component
         if (TestMode) AddGemes(5000);
         LoadBladeData();
         LoadBackGroundData();
+        Apply_Frame_Rate();
     }
 
     protected override void Update()

@@ -26,11 +26,14 @@ public partial class ContinueGameoverScreen : Component
     /// <summary>The "Watch Video" button, shown only when a video is there to be watched.</summary>
     public GameObject? videoButton;
 
+    /// <summary>Where the gem box sits while the offer is open (scene data; the screen itself without it).</summary>
+    public Transform? gemesHolder;
+
     protected override void OnEnable()
     {
         gameManager = GameManager.inst;
         gameManager?.Canvas_Set_Nearer_To_Camera();
-        gameManager?.Set_Total_Gemes_Width_And_Colour(transform);
+        gameManager?.Set_Total_Gemes_Width_And_Colour(gemesHolder ?? transform);
     }
 
     protected override void Start()
@@ -45,7 +48,7 @@ public partial class ContinueGameoverScreen : Component
     protected override void OnDisable()
     {
         GameManager? gm = GameManager.inst;
-        if (gm?.homeScreen != null && gm.totalGemesObj != null && gm.totalGemesObj.transform.parent == transform)
+        if (gm?.homeScreen != null && gm.totalGemesObj != null && (gm.totalGemesObj.transform.parent == transform || gm.totalGemesObj.transform.parent == gemesHolder))
             gm.Set_Total_Gemes_Width_And_Colour(gm.homeScreen.transform);
     }
 

@@ -106,7 +106,7 @@ public partial class GamePlayScreenManager
 
     /// <summary>The white flash of a bomb: the canvas comes in front of the fruit and the flash bursts open from
     /// <see cref="flashOrigin"/> as a disc of light until it covers the screen (0.3 s), stays white a moment and
-    /// fades.</summary>
+    /// fades. With reduced flashing it is a dim glow that swells in and fades out slowly, over the same span.</summary>
     public void Enable_WhiteScreenAtGameOver()
     {
         (gameManager ?? GameManager.inst)?.Canvas_Set_Nearer_To_Camera();
@@ -115,10 +115,21 @@ public partial class GamePlayScreenManager
         gameOverWhiteScreen.transform.localScale = Vector3.Zero;
         RectTransform? rt = gameOverWhiteScreen.rectTransform;
         if (rt != null) rt.anchoredPosition = flashOrigin;
-        // Growing from zero: a multiplying tween would keep it at zero, so the flash grows to its target scale.
-        Tweens.ScaleTo(gameOverWhiteScreen, new Vector3(2f, 2f, 2f), 0.3f);
         _flashImage ??= gameOverWhiteScreen.GetComponent<Image>();
         _setFlashAlpha ??= Set_Flash_Alpha;
+        if (ReducedFlashing.On)
+        {
+            // Full size at once (no burst racing across the screen); the light itself rises, then ebbs away.
+            gameOverWhiteScreen.transform.localScale = new Vector3(2f, 2f, 2f);
+            Set_Flash_Alpha(0f);
+            float peak = ReducedFlashing.FlashPeak, rise = ReducedFlashing.FlashRise;
+            Tweens.ValueTo(gameOverWhiteScreen, 0f, peak, rise, _setFlashAlpha).SetEase(EaseType.easeInOutSine);
+            Tweens.ValueTo(gameOverWhiteScreen, peak, 0f, FlashHoldTime + FlashFadeTime - rise, _setFlashAlpha)
+                .SetDelay(rise).SetEase(EaseType.easeInOutSine);
+            return;
+        }
+        // Growing from zero: a multiplying tween would keep it at zero, so the flash grows to its target scale.
+        Tweens.ScaleTo(gameOverWhiteScreen, new Vector3(2f, 2f, 2f), 0.3f);
         Set_Flash_Alpha(1f);
         Tweens.ValueTo(gameOverWhiteScreen, 1f, 0f, FlashFadeTime, _setFlashAlpha).SetDelay(FlashHoldTime).SetEase(EaseType.easeOutQuad);
     }

@@ -23,6 +23,9 @@ public partial class GamePlayScreenManager
 
     // ----- display groups -----
     public GameObject? scoreObj, bestScoreObj, timeObj, customModeLifeImage, fruitIcon, fruitPipeline;
+
+    /// <summary>Keeps the waits at a game's end moving (scene data; may be absent).</summary>
+    public EndingCue? endingCue;
     public GameObject? stageTextObj, timeCountImageIcon, oneShotStageProgressObj;
 
     /// <summary>The one-shot stage timer drawn as a long bar under the pipe.</summary>

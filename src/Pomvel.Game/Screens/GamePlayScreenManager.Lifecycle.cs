@@ -111,7 +111,7 @@ public partial class GamePlayScreenManager
     private void Set_Up_OneShot_Stage(DataManager data)
     {
         data.levelNumberForOneShotMode = data.modeWiseBestScoreSave.Count > 3 ? data.modeWiseBestScoreSave[3] : 1;
-        if (stageText != null) stageText.text = "Stage:" + data.levelNumberForOneShotMode.ToString(CultureInfo.InvariantCulture);
+        if (stageText != null) stageText.text = "Stage : " + data.levelNumberForOneShotMode.ToString(CultureInfo.InvariantCulture);
         Clear_Pipe();
         if (oneShotstageCompleteProgressSlider != null) oneShotstageCompleteProgressSlider.value = 0f;
         if (time_Fill_Image != null) time_Fill_Image.fillAmount = 1f;

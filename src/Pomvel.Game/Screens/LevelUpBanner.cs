@@ -8,7 +8,8 @@ namespace Pomvel.Game.Screens;
 /// <summary>
 /// The level-up banner: "LEVEL UP!" on a ribbon with the new level under it, and the mode it opened if any. It pops
 /// in, holds, fades and removes itself, on unscaled time; it catches no presses, so the game-over fruit stay
-/// sliceable under it.
+/// sliceable under it. Over the game-over screen it stands in the header's place: the header fades out as the
+/// banner comes and back as it goes, and the banner leaves with the screen.
 /// </summary>
 public sealed class LevelUpBanner : Component
 {
@@ -17,6 +18,9 @@ public sealed class LevelUpBanner : Component
 
     public Text? titleText, levelText, modeText;
     public CanvasGroup? group;
+
+    /// <summary>The text the banner stands in front of (the game-over header), faded against the banner.</summary>
+    public Text? covered;
 
     private float _age;
 
@@ -47,6 +51,18 @@ public sealed class LevelUpBanner : Component
         const float c1 = 1.70158f, c3 = c1 + 1f;
         float s = 0.4f + 0.6f * (1f + c3 * t * t * t + c1 * t * t);
         transform.localScale = new Vector3(s, s, 1f);
-        if (group != null) group.alpha = _age <= HoldUntil ? MathF.Min(1f, _age / (PopTime * 0.5f)) : MathF.Max(0f, 1f - (_age - HoldUntil) / (GoneAt - HoldUntil));
+        float alpha = _age <= HoldUntil ? MathF.Min(1f, _age / (PopTime * 0.5f)) : MathF.Max(0f, 1f - (_age - HoldUntil) / (GoneAt - HoldUntil));
+        if (group != null) group.alpha = alpha;
+        // The header comes back only once the banner is half gone, so the two never read over each other.
+        Set_Covered_Alpha(MathF.Max(0f, 1f - 2f * alpha));
+    }
+
+    protected override void OnDestroy() => Set_Covered_Alpha(1f);
+
+    private void Set_Covered_Alpha(float alpha)
+    {
+        if (covered == null || covered.isDestroyed) return;
+        Color c = covered.color;
+        covered.color = new Color(c.r, c.g, c.b, alpha);
     }
 }

@@ -25,6 +25,10 @@ public sealed partial class Tostscript : Component
     /// <summary>Fades the whole box; the template puts it on the toast's root.</summary>
     public CanvasGroup? group;
 
+    /// <summary>Where the box stands (scene data): high in the top band over the menus and pop-ups, and a row
+    /// lower over a game (in play or on the continue offer), under the score, best and lives.</summary>
+    public System.Numerics.Vector2 menuPosition, playPosition;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start() => Invoktoastanimation();
@@ -32,6 +36,11 @@ public sealed partial class Tostscript : Component
     public void Show(string text)
     {
         if (toastText != null) toastText.text = text;
+        RectTransform? rt = gameObject.rectTransform;
+        if (rt == null || (menuPosition == default && playPosition == default)) return;
+        Director.GameManager? gm = Director.GameManager.inst;
+        bool overGame = gm != null && Director.GameManager.Alive(gm.gamePanel) && gm.gamePanel!.activeInHierarchy && !Director.GameManager.Alive(gm.gameOverPanel);
+        rt.anchoredPosition = overGame ? playPosition : menuPosition;
     }
 
     public void Invoktoastanimation()

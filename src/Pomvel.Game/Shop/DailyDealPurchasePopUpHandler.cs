@@ -81,17 +81,9 @@ public sealed class DailyDealPurchasePopUpHandler : Component
         }
     }
 
-    /// <summary>"StrawberryBlastFruit" → "Strawberry Blast Fruit".</summary>
-    public static string Display_Name(string slotName)
-    {
-        var sb = new System.Text.StringBuilder(slotName.Length + 4);
-        for (int i = 0; i < slotName.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(slotName[i]) && !char.IsUpper(slotName[i - 1])) sb.Append(' ');
-            sb.Append(slotName[i]);
-        }
-        return sb.ToString();
-    }
+    /// <summary>The deal's name as its card in the shop and its text in play call it: "StrawberryBlastFruit" →
+    /// "Berry Blast".</summary>
+    public static string Display_Name(string slotName) => Content.Shop.ShopSlotTemplate.Title_Of(slotName);
 
     public void Buy_Button()
     {

@@ -157,7 +157,8 @@ public partial class ShopScreenManager : Component
         }
         else
         {
-            gm.Set_Total_Gemes_Width_And_Colour(gm.continuePanel!.transform);
+            ContinueGameoverScreen? offer = gm.continuePanel!.GetComponent<ContinueGameoverScreen>();
+            gm.Set_Total_Gemes_Width_And_Colour(offer?.gemesHolder ?? gm.continuePanel.transform);
             gm.BladeManagement(true, false);
         }
     }

@@ -26,6 +26,10 @@ public sealed class FruitCutSplashControl : Component
     public int splashNumber;
     public int subSplashNumb;
 
+    /// <summary>The fruit that made this splash, given when it is made: another cut may come before its first
+    /// frame, so the shared "last cut" name is only the fallback.</summary>
+    public string fruitName = "";
+
     private Image? _juice;
 
     protected override void Start()
@@ -35,8 +39,9 @@ public sealed class FruitCutSplashControl : Component
 
         DataManager? data = DataManager.inst;
         FruitData? record = null;
-        if (data != null && !data.fruitData.TryGetValue(data.cuttedFruitName, out record))
-            Log.Warn($"Splash: no fruit record for \"{data.cuttedFruitName}\"; the template's picture is kept");
+        string made = fruitName.Length > 0 ? fruitName : data?.cuttedFruitName ?? "";
+        if (data != null && !data.fruitData.TryGetValue(made, out record))
+            Log.Warn($"Splash: no fruit record for \"{made}\"; the template's picture is kept");
         if (record != null) Choose_Picture(record);
 
         // The pictures are white; the director tinted child 0 with the fruit's juice, and the main picture takes

@@ -14,6 +14,10 @@ public sealed class FruitParticleControll : Component
     public ParticleSystem? ps;
     public ParticleSystem? subParticleSystem;
 
+    /// <summary>The fruit that made this burst, given when it is made (the shared "last cut" name is only the
+    /// fallback: another cut may come before the burst's first frame).</summary>
+    public string fruitName = "";
+
     protected override void OnEnable() => GameManager.At_GameOver_Destroy += At_GameOver_Destroy;
 
     protected override void OnDisable() => GameManager.At_GameOver_Destroy -= At_GameOver_Destroy;
@@ -26,7 +30,8 @@ public sealed class FruitParticleControll : Component
         subParticleSystem = transform.childCount > 0 ? transform.GetChild(0).gameObject.GetComponent<ParticleSystem>() : null;
 
         DataManager? data = DataManager.inst;
-        if (data != null && data.fruitData.TryGetValue(data.cuttedFruitName, out FruitData? record))
+        string made = fruitName.Length > 0 ? fruitName : data?.cuttedFruitName ?? "";
+        if (data != null && data.fruitData.TryGetValue(made, out FruitData? record))
         {
             if (!record.isParticleSpawn)
             {

@@ -133,4 +133,41 @@ public class LifecycleTests
         Assert.Equal(pendingBefore - 1, host.scene.scheduler.pendingCount);
         Assert.Empty(host.errors);
     }
+
+    private sealed class Frames : Component
+    {
+        public int count;
+        protected internal override void Update() => count++;
+    }
+
+    /// <summary>Hands one child over to another parent from its own OnDisable, as a closing pop-up does.</summary>
+    private sealed class HandOver : Component
+    {
+        public Transform? child, to;
+        protected internal override void OnDisable()
+        {
+            if (child != null && child.parent == transform) child.SetParent(to);
+        }
+    }
+
+    [Fact]
+    public void A_child_moved_onto_an_active_parent_while_its_old_parent_is_deactivated_keeps_ticking()
+    {
+        using var host = new HeadlessHost();
+        GameObject screen = host.scene.Add(new GameObject("screen"));
+        GameObject popUp = host.scene.Add(new GameObject("popUp"));
+        GameObject box = new("box");
+        Frames frames = box.AddComponent<Frames>();
+        box.transform.SetParent(popUp.transform);
+        popUp.AddComponent(new HandOver { child = box.transform, to = screen.transform });
+        host.Step(2);
+
+        popUp.SetActive(false);
+        Assert.Same(screen.transform, box.transform.parent);
+        Assert.True(box.activeInHierarchy);
+        int before = frames.count;
+        host.Step(3);
+        Assert.Equal(before + 3, frames.count);
+        Assert.Empty(host.errors);
+    }
 }

@@ -25,16 +25,16 @@ public sealed class ArmoryGridTests
         Assert.Equal(f.data.bladeData.Keys, f.Cells().Select(c => c.name));
 
         ArmoryButtonHandler classic = f.Cell("Classic Blade");
-        Assert.Equal("equipped", classic.priceText!.text);
+        Assert.Equal("Equipped", classic.priceText!.text);
         Assert.Equal(56f, classic.priceText.fontSize);
         Assert.True(classic.is_Equiped);
         Assert.Equal(classic.equipedColor, classic.GetComponent<Image>()!.color);
         Assert.False(classic.transform.GetChild(1).gameObject.activeSelf);
 
-        // Owned: "Upgrade" while levels remain, "owned" when fully upgraded; no price icons, no veil.
+        // Owned: "Upgrade" while levels remain, "Owned" when fully upgraded; no price icons, no veil.
         ArmoryButtonHandler comet = f.Cell("Comet Blade"), magic = f.Cell("Magic Blade");
         Assert.Equal("Upgrade", comet.priceText!.text);
-        Assert.Equal("owned", magic.priceText!.text);
+        Assert.Equal("Owned", magic.priceText!.text);
         foreach (ArmoryButtonHandler owned in new[] { comet, magic })
         {
             Assert.False(owned.priceLableGemesImageObj!.activeSelf);
@@ -73,7 +73,7 @@ public sealed class ArmoryGridTests
         Assert.False(f.screen.is_Blade_Shop_Open);
         Assert.All(bladeCells, c => Assert.True(c.isDestroyed));
         Assert.Equal(f.screen.backGroundData.Keys, f.Cells().Select(c => c.name));
-        Assert.Equal("equipped", f.Cell("Kitchen").priceText!.text);
+        Assert.Equal("Equipped", f.Cell("Kitchen").priceText!.text);
         Assert.Equal("Watch Ad", f.Cell("Coral Reef").priceText!.text);
         Assert.Equal("300", f.Cell("Orchard").priceText!.text);
         Assert.True(f.screen.bladeButtonOverLayImageObj!.activeSelf);
@@ -103,7 +103,7 @@ public sealed class ArmoryGridTests
         using var f = new ArmoryFixture(d => { d.selectedBladeName = "Fire Blade"; d.selectedBgName = "Lava Cave"; });
         Assert.Equal("Classic Blade", f.data.selectedBladeName);
         Assert.Equal("Kitchen", f.data.selectedBgName);
-        Assert.Equal("equipped", f.Cell("Classic Blade").priceText!.text);
+        Assert.Equal("Equipped", f.Cell("Classic Blade").priceText!.text);
     }
 
     [Theory]

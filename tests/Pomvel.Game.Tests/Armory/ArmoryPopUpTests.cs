@@ -61,8 +61,8 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("600", popUp.buyOrequipText!.text);
         Assert.True(popUp.buyOrEqipBtnWatchVideoImage!.activeSelf);
         Assert.Equal("Rarity : Rare", popUp.rarityText!.text);
-        // Not owned yet, the power box tells what the blade's first power level does.
-        Assert.Equal("Critical cuts pay 2 extra points.", popUp.bladePowerDescription!.text);
+        // Not owned yet, the power box tells what the blade's first power level does and that an upgrade brings it.
+        Assert.Equal("First upgrade unlocks:\nCritical cuts pay 2 extra points.", popUp.bladePowerDescription!.text);
         Assert.False(popUp.upgradeBtn!.activeSelf);
         Assert.True(f.Cell("Comet Blade").overlayImage!.activeSelf);
 
@@ -80,9 +80,9 @@ public sealed class ArmoryPopUpTests
             Assert.Equal("Comet Blade", f.gm.bladeName);
             Assert.Equal("Comet Blade", f.gm.blade!.transform.GetChild(0).gameObject.name);
             Assert.Null(f.bladePopUp);
-            Assert.Equal("equipped", f.Cell("Comet Blade").priceText!.text);
+            Assert.Equal("Equipped", f.Cell("Comet Blade").priceText!.text);
             Assert.True(f.Cell("Comet Blade").is_Equiped);
-            Assert.Equal("owned", f.Cell("Classic Blade").priceText!.text);
+            Assert.Equal("Owned", f.Cell("Classic Blade").priceText!.text);
             Assert.False(f.Cell("Classic Blade").is_Equiped);
         }
         else
@@ -94,7 +94,7 @@ public sealed class ArmoryPopUpTests
             Assert.Equal("Classic Blade", f.data.selectedBladeName);
             Assert.NotNull(f.bladePopUp);
             Assert.Equal("600", f.bladePopUp!.buyOrequipText!.text);
-            Assert.Equal("equipped", f.Cell("Classic Blade").priceText!.text);
+            Assert.Equal("Equipped", f.Cell("Classic Blade").priceText!.text);
         }
         Assert.Empty(f.host.errors);
     }
@@ -133,7 +133,7 @@ public sealed class ArmoryPopUpTests
         }
 
         Assert.False(popUp.upgradeBtn.activeSelf);
-        Assert.Equal("owned", f.Cell("Comet Blade").priceText!.text);
+        Assert.Equal("Owned", f.Cell("Comet Blade").priceText!.text);
         // A late reward for an upgrade never takes the blade past its last level.
         popUp.Upgrade_Blade();
         Assert.Equal(5, f.data.bladeData["Comet Blade"].current_LevelNumber);
@@ -235,8 +235,8 @@ public sealed class ArmoryPopUpTests
         Assert.Equal("Orchard", f.gm.backGroundName);
         Assert.Contains("Orchard", Stored_List("BackGroundShopData"));
         Assert.Null(f.backGroundPopUp);
-        Assert.Equal("equipped", f.Cell("Orchard").priceText!.text);
-        Assert.Equal("owned", f.Cell("Kitchen").priceText!.text);
+        Assert.Equal("Equipped", f.Cell("Orchard").priceText!.text);
+        Assert.Equal("Owned", f.Cell("Kitchen").priceText!.text);
 
         // Equipping an owned one costs nothing and moves the mark back.
         f.Open("Kitchen");
@@ -250,5 +250,24 @@ public sealed class ArmoryPopUpTests
         Assert.True(f.Cell("Kitchen").is_Equiped);
         Assert.False(f.Cell("Orchard").is_Equiped);
         Assert.Empty(f.host.errors);
+    }
+
+    [Fact]
+    public void Every_blade_not_owned_says_its_power_comes_with_the_first_upgrade_and_the_text_fits_its_box()
+    {
+        using var f = new ArmoryFixture(d => d.totalGemes = 0);
+        foreach (var (name, blade) in f.data.bladeData)
+        {
+            if (f.data.unlockedBladeList.Contains(name)) continue;
+            f.Open(name);
+            Text power = f.bladePopUp!.bladePowerDescription!;
+            if (blade.final_LevelNumber == 0) Assert.DoesNotContain(ArmoryBladeBuyPopUpController.FirstUpgradeLead, power.text);
+            else Assert.StartsWith(ArmoryBladeBuyPopUpController.FirstUpgradeLead + "\n", power.text);
+            Assert.DoesNotContain("powervalue", power.text);
+            Rect box = power.rectTransform!.rect;
+            Assert.True(power.Measure(box.width).Y <= box.height, $"{name}: the power text runs out of its box");
+            f.bladePopUp.Close_Button();
+            f.host.Step(2);
+        }
     }
 }

@@ -47,4 +47,37 @@ public sealed class ArmoryWheelTests
         f.host.Step(2);
         Assert.Equal(start, content.anchoredPosition.X, 1);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_backgrounds_tab_opens_at_its_start_after_the_blades_grid_was_scrolled(bool byWheel)
+    {
+        using var f = new ArmoryFixture();
+        RectTransform content = f.screen.scrollviewContainer!.rectTransform!;
+        f.host.Step(2);
+        float start = content.anchoredPosition.X;
+        Vector2 overGrid = ArmoryTemplates.PanelCentre + new Vector2(-200f, 100f);
+        if (byWheel)
+        {
+            f.host.TouchMove(overGrid);
+            f.host.Wheel(-40f);
+            f.host.Step();
+        }
+        else
+        {
+            // A quick fling to the left, let go while the grid still runs.
+            f.host.Swipe(overGrid + new Vector2(400f, 0f), overGrid - new Vector2(500f, 0f), 0.1f);
+        }
+        f.host.Step(3);
+        Assert.True(content.anchoredPosition.X < start - 500f, "the blades grid did not scroll");
+
+        f.screen.BackGround_ShopButton();
+        f.host.Run(1.5f);
+        Assert.Equal(start, content.anchoredPosition.X, 1);
+        RectTransform viewport = content.parent!.gameObject.rectTransform!;
+        Rect first = Pomvel.Game.Tests.Screens.ViewGeometry.Box(content.GetChild(0).gameObject.rectTransform!);
+        Rect window = Pomvel.Game.Tests.Screens.ViewGeometry.Box(viewport);
+        Assert.True(first.x >= window.x, $"the first background {first} is cut off at the left of {window}");
+    }
 }

@@ -39,7 +39,7 @@ public sealed class BonusTests
         Assert.False(GameManager.Alive(f.gm.gameOverPanel));
         Assert.Same(popUp, BonusItemPopUp.Instance);
         string blade = popUp.itemName!.text;
-        Assert.Equal("BONUS Blade!", popUp.headerText!.text);
+        Assert.Equal("Bonus Blade!", popUp.headerText!.text);
         Assert.True(f.data.bladeData.ContainsKey(blade));
         Assert.DoesNotContain(blade, f.data.unlockedBladeList);
         Assert.Equal("Rarity : " + f.data.bladeData[blade].rarity, popUp.itemRarity!.text);
@@ -73,7 +73,7 @@ public sealed class BonusTests
 
         Finish_A_Game(f);
         BonusItemPopUp popUp = PopUp(f)!;
-        Assert.Equal(("BONUS Spot!", "Lava Cave"), (popUp.headerText!.text, popUp.itemName!.text));
+        Assert.Equal(("Bonus Background!", "Lava Cave"), (popUp.headerText!.text, popUp.itemName!.text));
         Assert.Same(Resources.Load<Engine.Rendering.Sprite>(f.data.backGroundThumbPath + "Lava Cave"), popUp.iconImage!.sprite);
         Assert.Equal(1, f.data.GivenRewardTypeNumber);
 

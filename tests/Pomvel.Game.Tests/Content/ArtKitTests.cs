@@ -218,4 +218,17 @@ public class ArtKitTests
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void Every_gallery_label_fits_its_cell_and_keeps_the_picture_s_own_name()
+    {
+        using SkiaSharp.SKFont font = Gallery.Label_Font();
+        foreach (string path in ArtKit.Generate().Keys)
+        {
+            string label = Gallery.Fit_Label(path, font, Gallery.LabelWidth);
+            Assert.True(font.MeasureText(label) <= Gallery.LabelWidth, $"\"{label}\" runs into the next cell");
+            string name = path[(path.LastIndexOf('/') + 1)..];
+            if (font.MeasureText("…" + name) <= Gallery.LabelWidth) Assert.EndsWith(name, label);
+        }
+    }
 }

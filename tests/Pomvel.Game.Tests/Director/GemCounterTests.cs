@@ -75,4 +75,33 @@ public sealed class GemCounterTests
         Assert.Equal("470", gm.totalGemesText.text);
         Assert.Empty(Flying(gm));
     }
+
+    [Fact]
+    public void A_video_reward_counts_up_after_the_gift_was_claimed_and_a_deal_pop_up_was_opened_and_closed()
+    {
+        using var f = new ShopFixture(Morning, d => d.totalGemes = 5000);
+        ShopScreenManager shop = f.Open_Shop();
+        f.host.Run(1.5f);
+        GameManager gm = f.gm;
+        shop.Daily_Deal_Claim_Btn();
+        f.host.Run(1.5f);
+        int afterGift = f.data.totalGemes;
+        Assert.Equal(afterGift, Shown(gm));
+
+        // The gem box moves onto the deal's pop-up and back to the shop when Escape closes it.
+        f.Card("StrawberryBlastFruit").On_Select();
+        f.host.Run(0.5f);
+        Assert.NotNull(f.dealPopUp);
+        f.host.PressKey(KeyCode.Escape);
+        f.host.Run(0.5f);
+        Assert.Null(f.dealPopUp);
+
+        shop.Reward_Video_Watch_Btn();
+        f.Watch_Video_To_The_End();
+        f.host.Run(GemCounter.FlightTime + GemCounter.CountTime + 0.2f);
+        Assert.True(f.data.totalGemes > afterGift, "the video paid nothing");
+        Assert.Equal(f.data.totalGemes, Shown(gm));
+        Assert.False(gm.gemCounter!.isCounting);
+        Assert.Empty(Flying(gm));
+    }
 }

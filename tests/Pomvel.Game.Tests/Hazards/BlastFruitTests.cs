@@ -97,7 +97,7 @@ public sealed class BlastFruitTests
     [Theory]
     [InlineData("StrawberryBlastFruit", SelectMode.CustomMode, "Berry Blast", "+5", 5, 0)]
     [InlineData("KiwiBlastFruit", SelectMode.TimeMode, "Kiwi Blast", "+5", 5, 0)]
-    [InlineData("AppleTime", SelectMode.TimeMode, "Apple Time", "+3 second", 0, 3)]
+    [InlineData("AppleTime", SelectMode.TimeMode, "Apple Time", "+3 seconds", 0, 3)]
     public void Cutting_a_blast_fruit_pays_its_points_or_seconds_with_its_text(
         string deal, SelectMode mode, string title, string line, int points, int seconds)
     {

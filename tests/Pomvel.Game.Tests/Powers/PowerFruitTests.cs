@@ -196,4 +196,28 @@ public sealed class PowerFruitTests
         Assert.False(powers.IsInvoking(nameof(PowerFruitSpawningAndPowerManage.Fruit_Spawning_PowerFruit)));
         Assert.Equal(0, f.container.childCount);
     }
+
+    /// <summary>The canvas an interface object is drawn on.</summary>
+    private static Pomvel.Engine.UI.Canvas Canvas_Of(GameObject obj)
+    {
+        for (Transform? t = obj.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Pomvel.Engine.UI.Canvas>() is { } canvas) return canvas;
+        throw new InvalidOperationException(obj.name + " is on no canvas");
+    }
+
+    [Fact]
+    public void Power_and_blast_texts_are_drawn_in_front_of_the_fruit_and_behind_a_pop_up_brought_near()
+    {
+        using var f = new GameFixture(seed: 81);
+        f.Start_Quiet_Classic_Game();
+        Powers.Instantiate_Power_Tost(0);
+        GameObject? blast = f.gm.BlastFruit_Text_Manage(Vector3.Zero);
+        foreach (GameObject text in new[] { Powers.powerTostRefObj!, blast! })
+        {
+            // The world (fruit, halves, juice) is drawn at its distance; nearer canvases are drawn over it.
+            float distance = Canvas_Of(text).planeDistance;
+            Assert.True(distance < Pomvel.Engine.UI.Canvas.WorldDistance, $"{text.name} is drawn under the fruit ({distance})");
+            Assert.True(distance > Pomvel.Game.Director.GameManager.NearPlaneDistance, $"{text.name} would cover the pause screen ({distance})");
+        }
+    }
 }

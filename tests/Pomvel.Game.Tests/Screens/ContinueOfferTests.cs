@@ -1,3 +1,5 @@
+using Pomvel.Engine;
+using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Screens;
 using Pomvel.Game.Modes;
 using Pomvel.Game.Profile;
@@ -69,5 +71,41 @@ public sealed class ContinueOfferTests
         Assert.NotNull(f.gameOver);
         Assert.Equal(0, f.data.customModeContinuePlayCount);
         Assert.Same(f.gm.gameOverPanel!.transform, f.gm.totalGemesObj!.transform.parent);
+    }
+
+    [Theory]
+    [InlineData(ScreenTemplates.ContinuePrice)]
+    [InlineData(2_000_000_000)]
+    public void The_gem_box_stays_clear_of_the_life_crosses_and_the_offer_panel(int gems)
+    {
+        using ScreenFixture f = Lost_Classic_Game(gems);
+        f.host.Run(1f);
+        Assert.Same(f.continueOffer!.gemesHolder, f.gm.totalGemesObj!.transform.parent);
+        Rect box = ViewGeometry.Box(f.gm.totalGemesObj!.rectTransform!);
+        foreach (var (image, shown) in ScreenFixture.Crosses(f.play!))
+            if (shown) Assert.False(ViewGeometry.Overlap(box, ViewGeometry.Box(image.rectTransform!)), $"the gem box {box} covers a cross");
+        Rect panel = ViewGeometry.Box(Taps.Find(f.continueOffer.gameObject, "Panel").rectTransform!);
+        Assert.False(ViewGeometry.Overlap(box, panel), $"the gem box {box} runs into the panel {panel}");
+        Assert.True(box.x >= -540f && box.max.X <= 540f, $"the gem box {box} leaves the view");
+    }
+
+    [Fact]
+    public void A_toast_over_the_game_reads_large_under_the_score_best_and_lives_and_above_the_offer()
+    {
+        using ScreenFixture f = Lost_Classic_Game(2_000_000_000 - 1);
+        f.data.totalGemes = 0;
+        f.continueOffer!.Continue_With_Coin_Button();
+        f.host.Step();
+        GameObject toastObj = f.gm.tostPanel!;
+        Text message = toastObj.GetComponent<Tostscript>()!.toastText!;
+        Assert.Equal("Not Enough Gems", message.text);
+        // At least 48 of the 1920 canvas units: some 24 pixels in the game's opening window.
+        Assert.True(message.drawnFontSize >= 48f, $"the toast's text is {message.drawnFontSize} units high");
+        Rect toast = ViewGeometry.Box(toastObj.rectTransform!);
+        GamePlayScreenManager play = f.play!;
+        var covered = new List<GameObject> { play.scoreObj!, play.bestScoreObj!, f.gm.totalGemesObj!, Taps.Find(f.continueOffer.gameObject, "Panel") };
+        foreach (var (image, shown) in ScreenFixture.Crosses(play)) if (shown) covered.Add(image.gameObject);
+        foreach (GameObject other in covered)
+            Assert.False(ViewGeometry.Overlap(toast, ViewGeometry.Box(other.rectTransform!)), $"the toast {toast} covers {other.name}");
     }
 }

@@ -1,3 +1,6 @@
+using Pomvel.Game.Director;
+using Pomvel.Engine.UI;
+using Pomvel.Engine;
 using System.Numerics;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
@@ -190,7 +193,7 @@ public sealed class GameOverScreenTests
             f.host.Run(3f);
             for (int i = 0; i < 3; i++) Pomvel.Game.Modes.CustomModeControll.inst!.Custom_Mode_Life_Management();
             f.host.Run(1.6f);
-            Assert.Same(f.gm.continuePanel!.transform, f.gm.totalGemesObj!.transform.parent);
+            Assert.Same(f.continueOffer!.gemesHolder, f.gm.totalGemesObj!.transform.parent);
             f.continueOffer!.SkipButton();
             f.host.Run(0.5f);
             // Every third game the bonus offer comes first; closing it opens the game-over screen.
@@ -229,5 +232,47 @@ public sealed class GameOverScreenTests
         f.host.Run(0.6f);
         Assert.Null(f.gameOver);
         Assert.True(f.gm.homeScreen!.activeSelf);
+    }
+
+    [Fact]
+    public void A_level_up_banner_stands_in_the_header_clear_of_the_rest_and_leaves_with_the_screen()
+    {
+        using var f = new ScreenFixture();
+        f.data.can_RateUs_PopUp_Show = false;
+        f.data.selectedGameMode = SelectMode.CustomMode;
+        f.data.levelNumber = 3;
+        f.data.totalXp = f.data.Xp_For_LevelComplete();
+        f.data.score = 40;
+        f.gm.ShowGameOverScreen();
+        f.host.Run(1f);
+        GameOverScreenControll screen = f.gameOver!;
+        GameObject banner = f.gm.levelUpBannerObj!;
+        LevelUpBanner b = banner.GetComponent<LevelUpBanner>()!;
+        Assert.Same(screen.transform, banner.transform.parent);
+        Assert.Equal("Pipeline mode unlocked!", b.modeText!.text);
+        Assert.True(b.modeText.fontSize >= 44f, "the unlocked line is too small to read");
+        Assert.True(screen.headerText!.color.a < 0.05f, "the header shows through the banner");
+
+        // Every part of the banner keeps off the score card, the rewards, the double-gems button and the hint.
+        screen.watchVideoObject!.SetActive(true);
+        var parts = new[] { b.titleText!.transform.parent!.gameObject, b.levelText!.gameObject, b.modeText.gameObject };
+        foreach (string other in new[] { "ScoreCard", "Rewards", "WatchVideo", "SliceHint" })
+        {
+            Rect them = ViewGeometry.Box(Taps.Find(screen.gameObject, other).rectTransform!);
+            foreach (GameObject part in parts)
+                Assert.False(ViewGeometry.Overlap(ViewGeometry.Box(part.rectTransform!), them), $"the banner's {part.name} covers {other}");
+        }
+        Rect view = new(-540f, -960f, 1080f, 1920f);
+        foreach (GameObject part in parts)
+        {
+            Rect r = ViewGeometry.Box(part.rectTransform!);
+            Assert.True(r.x >= view.x && r.max.X <= view.max.X && r.max.Y <= 960f - 110f, $"the banner's {part.name} leaves the view or meets the top bar: {r}");
+        }
+
+        // Retry takes the banner away with the screen; the next game's "Ready" is not faded over.
+        screen.Retry_Btn();
+        f.host.Run(0.1f);
+        Assert.Null(f.gameOver);
+        Assert.False(GameManager.Alive(banner));
     }
 }

@@ -75,14 +75,27 @@ public sealed class NumberLabelTests
                 Assert.Equal(540f - 57.5f, box.x + box.width, 1);
                 Assert.True(icon.x > View_Rect(gm.levelProgressObj!).x + View_Rect(gm.levelProgressObj!).width, $"{where}: the gems reach the level bar");
             }
+            // The page's title, as drawn in the game's font, keeps clear of the gems and of the back button.
+            void Clear_Of_Title(GameObject page, string where)
+            {
+                GameObject node = Taps.Find(Taps.Find(page, "TitleBar"), "Title");
+                Text title = node.GetComponent<Text>() ?? node.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+                Vector2 centre = UIGeometry.LocalToViewPoint(title.rectTransform, title.rectTransform.rect.center);
+                float half = ViewGeometry.Text_Width(title) / 2f;
+                Rect drawn = new(centre.X - half, centre.Y - title.fontSize / 2f, half * 2f, title.fontSize);
+                foreach (GameObject other in new[] { gm.totalGemesObj!, gm.gemesImgObj!, Taps.Find(page, "BackButton") })
+                    Assert.False(ViewGeometry.Overlap(drawn, View_Rect(other)), $"{where}: the title {drawn} runs into {other.name} {View_Rect(other)}");
+            }
             Check("home");
             Taps.Tap(host, gm.homeScreen!, "ArmoryButton");
             host.Run(0.2f);
             Check("armory");
+            Clear_Of_Title(gm.armoryPanel!, "armory");
             Taps.Tap(host, gm.armoryPanel!, "BackButton");
             Taps.Tap(host, gm.homeScreen!, "ShopButton");
             host.Run(0.2f);
             Check("shop");
+            Clear_Of_Title(gm.shop_Panel!, "shop");
         }
         finally { Close(host); }
     }

@@ -112,7 +112,7 @@ public sealed class PipeAndTutorialTests
         f.host.Step();
         GamePlayScreenManager s = f.play!;
         Assert.Equal(1, f.data.levelNumberForOneShotMode);
-        Assert.Equal("Stage:1", s.stageText!.text);
+        Assert.Equal("Stage : 1", s.stageText!.text);
         Assert.Equal(2, f.data.taskCountForOneShotMode);
         Assert.Equal(1f, s.time_Fill_Image!.fillAmount);
         f.host.Run(1.6f);

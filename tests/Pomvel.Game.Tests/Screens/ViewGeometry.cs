@@ -48,5 +48,8 @@ internal static class ViewGeometry
         return new Rect(c.X - size.X / 2f, c.Y - size.Y / 2f, size.X, size.Y);
     }
 
+    /// <summary>The view-space box around any rectangle transform, whatever its pivot.</summary>
+    public static Rect Box(RectTransform rt) => UIGeometry.ViewBounds(rt, rt.localToWorldMatrix * Camera.main!.worldToViewMatrix);
+
     public static bool Overlap(Rect a, Rect b) => a.x < b.max.X && b.x < a.max.X && a.y < b.max.Y && b.y < a.max.Y;
 }

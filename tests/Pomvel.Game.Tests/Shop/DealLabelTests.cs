@@ -19,8 +19,8 @@ public sealed class DealLabelTests
     }
 
     [Theory]
-    [InlineData("StrawberryBlastFruit", "Strawberry Blast Fruit")]
-    [InlineData("KiwiBlastFruit", "Kiwi Blast Fruit")]
+    [InlineData("StrawberryBlastFruit", "Berry Blast")]
+    [InlineData("KiwiBlastFruit", "Kiwi Blast")]
     [InlineData("AppleTime", "Apple Time")]
     [InlineData("BombDeflect", "Bomb Deflect")]
     public void Tapping_a_deal_opens_its_pop_up_under_the_slot_s_own_name(string slot, string title)
@@ -31,6 +31,9 @@ public sealed class DealLabelTests
         f.host.Run(0.1f);
         DailyDealPurchasePopUpHandler popUp = f.dealPopUp ?? throw new InvalidOperationException("no pop-up");
         Assert.Equal(title, popUp.nameOfFruitText!.text);
+        // The card names the deal as its pop-up does.
+        GameObject name = Taps.Find(f.Card(slot).gameObject, "Name");
+        Assert.Equal(title, (name.GetComponent<Text>() ?? name.transform.GetChild(0).gameObject.GetComponent<Text>())!.text);
         Assert_Fits(popUp.nameOfFruitText);
         Assert_Fits(popUp.buyText!);
 

@@ -208,4 +208,24 @@ public sealed class CutTests
         f.host.TouchUp();
         f.host.Step();
     }
+
+    [Fact]
+    public void A_splash_and_a_burst_take_the_fruit_that_made_them_though_a_power_fruit_is_cut_before_their_first_frame()
+    {
+        using var f = new GameFixture(seed: 26);
+        f.Start_Quiet_Classic_Game();
+        GameObject kiwi = f.Throw(4, 1);
+        Assert.Equal("Kiwi", kiwi.name);
+        FruitManager fruit = kiwi.GetComponent<FruitManager>()!;
+        fruit.Fruit_BG_Splash();
+        GameObject? burst = f.gm.Spawn_Fruit_Particle(kiwi.transform, Vector3.Zero, true, fruit.fruitCutParticale, fruit.particleColor);
+        // A power fruit is cut in the same frame: the shared "last cut" name now names it.
+        f.data.cuttedFruitName = "SlowMotionPowerFruit(Clone)";
+        f.host.Step(2);
+
+        Assert.DoesNotContain(f.host.log, l => l.message.Contains("no fruit record"));
+        FruitCutSplashControl splash = f.gm.backGround!.gameObject.GetComponentsInChildren<FruitCutSplashControl>()[0];
+        Assert.Contains(splash.splashNumber.ToString(), f.data.fruitData["Kiwi"].randomSplashNumb);
+        Assert.Equal("Kiwi", burst!.GetComponent<FruitParticleControll>()!.fruitName);
+    }
 }

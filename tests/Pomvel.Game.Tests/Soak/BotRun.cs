@@ -36,10 +36,9 @@ internal sealed class BotRun : IDisposable
     private int _strokeFrames;
 
     public BotRun(AutoplaySettings settings, int seed = 1, float step = 1f / 60f, bool buildDrawList = true,
-        Action<DataManager>? profile = null, Action? gameSettings = null)
+        Action<DataManager>? profile = null)
     {
         TestState.Reset();
-        gameSettings?.Invoke();
         host = new HeadlessHost(seed, step) { buildDrawList = buildDrawList };
         PlayerPrefs.current = null!;
         DataManager.moreGames_AdShow_Count = 0;
@@ -99,6 +98,8 @@ internal sealed class BotRun : IDisposable
         int n = host.scene.CountObjects();
         GameManager? gm = GameManager.inst;
         if (gm?.backGround != null) n -= Descendants(gm.backGround.transform);
+        // The level-up banner takes itself away after a few seconds: a game over that comes while it is up is no leak.
+        if (GameManager.Alive(gm?.levelUpBannerObj)) n -= 1 + Descendants(gm!.levelUpBannerObj!.transform);
         return n;
     }
 

@@ -21,12 +21,11 @@ public class SoakTests
     {
         var settings = new AutoplaySettings { seed = 21, afterGame = AutoplayAfterGame.Alternate, randomSwipeChance = 0.15f, tour = true };
         // Every mode open from the start, as to a player who has bought them, so the tour reaches all four.
-        // The shipped settings: rewarded videos on (so their offers and the bonus pop-up come), interstitials off.
         using var run = new BotRun(settings, seed: 21, step: 1f / 30f, profile: data =>
         {
             data.is_PipelineMode_Unlocked = true;
             data.is_OneshotMode_Unlocked = true;
-        }, gameSettings: () => Pomvel.Engine.Hosting.GameSettings.Set(Pomvel.Engine.Hosting.GameSettings.AdsEnabled, "true"));
+        });
         var modesPlayed = new HashSet<SelectMode>();
         run.bot.screenReached += s => { if (s == AutoplayScreen.Play) modesPlayed.Add(run.data.selectedGameMode); };
         run.Run(60f, () => run.homeCounts.Count > 0);

@@ -36,7 +36,7 @@ internal static class ArmoryPopUpTemplates
         Build_Picture(panel, popUp, new Vector2(0f, 330f), new Vector2(560f, 430f), new Vector2(440f, 400f), out Image icon, out var animator);
         popUp.iconImage = icon;
         popUp.iconAnimator = animator;
-        popUp.rarityText = ArmoryKit.Line(panel, "RarityText", "", new Vector2(0f, 75f), new Vector2(700f, 70f), 48f, ArmoryKit.Gold);
+        popUp.rarityText = Rarity_Line(panel, new Vector2(0f, 75f));
 
         Image box = ArmoryKit.Picture(panel, "PowerBox", ArmoryKit.Piece("PanelDark"), new Vector2(0f, -105f), new Vector2(800f, 250f));
         Text caption = ArmoryKit.Line(box.transform, "PowerCaption", "POWER", new Vector2(0f, 88f), new Vector2(300f, 50f), 36f, ArmoryKit.Gold);
@@ -63,7 +63,7 @@ internal static class ArmoryPopUpTemplates
 
         Build_Picture(panel, null, new Vector2(0f, 130f), new Vector2(440f, 740f), new Vector2(400f, 700f), out Image icon, out _);
         popUp.iconImage = icon;
-        popUp.rarityText = ArmoryKit.Line(panel, "RarityText", "", new Vector2(0f, -310f), new Vector2(700f, 70f), 48f, ArmoryKit.Gold);
+        popUp.rarityText = Rarity_Line(panel, new Vector2(0f, -310f));
         Build_Buy_Button(panel, BackGroundBuyButtonPosition, () => popUp.Buy_Or_Equip_Button(), out GameObject buyIcon, out Text buyLabel);
         popUp.buyOrEqipBtnWatchVideoImage = buyIcon;
         popUp.buyOrequipText = buyLabel;
@@ -118,5 +118,13 @@ internal static class ArmoryPopUpTemplates
         Button button = ArmoryKit.Face_Button(panel, "BuyOrEquipButton", "ButtonGreen", at, new Vector2(480f, 160f), onClick);
         icon = ArmoryKit.Picture(button.transform, "Icon", ArmoryKit.Piece("Gem"), new Vector2(-100f, 8f), new Vector2(72f, 72f)).gameObject;
         label = ArmoryKit.Line(button.transform, "BuyOrEquipText", "", new Vector2(0f, 8f), new Vector2(340f, 110f), ArmoryBladeBuyPopUpController.LabelFontSize);
+    }
+
+    /// <summary>"Rarity : …" in dark ink on the pop-up's cream panel (pale gold there could hardly be read).</summary>
+    private static Text Rarity_Line(Transform panel, Vector2 at)
+    {
+        Text rarity = ArmoryKit.Line(panel, "RarityText", "", at, new Vector2(700f, 70f), 48f, UiKit.Ink);
+        rarity.outlineWidth = 0f;
+        return rarity;
     }
 }

@@ -61,8 +61,8 @@ public static class ArmoryTemplates
         GameObject bar = UiKit.Node("TitleBar", parent, new Vector2(0f, -100f), new Vector2(1080f, 200f), top);
         Image shade = ArmoryKit.Picture(bar.transform, "Shade", ArmoryKit.Piece("White"), Vector2.Zero, new Vector2(1080f, 200f), new Color(0.08f, 0.04f, 0.12f, 0.45f));
         shade.raycastTarget = false;
-        // Left of centre, clear of the gem balance in the top-right corner.
-        Text title = ArmoryKit.Line(bar.transform, "Title", "ARMORY", new Vector2(-90f, 0f), new Vector2(480f, 130f), 96f, ArmoryKit.Gold);
+        // Left of centre, between the back button and the gem balance, which grows leftwards with a big balance.
+        Text title = ArmoryKit.Line(bar.transform, "Title", "ARMORY", new Vector2(-150f, 0f), new Vector2(460f, 130f), 96f, ArmoryKit.Gold);
         title.outlineColor = new Color(0.45f, 0.16f, 0.05f, 1f);
         title.outlineWidth = 9f;
         ArmoryKit.Face_Button(bar.transform, "BackButton", "Back", new Vector2(-450f, 0f), new Vector2(130f, 130f), screen.Back_Button);

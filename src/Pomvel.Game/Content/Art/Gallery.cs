@@ -23,7 +23,7 @@ public static class Gallery
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         SKCanvas c = surface.Canvas;
         c.Clear(new SKColor(58, 52, 70));
-        using var font = new SKFont(SKTypeface.Default, 12f);
+        using SKFont font = Label_Font();
         using var title = new SKFont(SKTypeface.Default, 22f);
         using var textPaint = new SKPaint { IsAntialias = true, Color = SKColors.White };
         c.DrawText($"Pomvel art kit: {keys.Count} pictures, {ArtKit.Textures.Count} textures", 12, 28, title, textPaint);
@@ -45,9 +45,7 @@ public static class Gallery
             var dst = new SKRect(x + (Cell - dw) / 2, y + (Cell - dh) / 2, x + (Cell + dw) / 2, y + (Cell + dh) / 2);
             c.DrawImage(img, new SKRect(s.rect.x, s.rect.y, s.rect.x + s.rect.width, s.rect.y + s.rect.height), dst,
                 new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), sampling);
-            string label = keys[i];
-            string shortLabel = label.Length > 28 ? "…" + label[^27..] : label;
-            c.DrawText(shortLabel, x + 4, y + Cell + 16, font, textPaint);
+            c.DrawText(Fit_Label(keys[i], font, LabelWidth), x + 4, y + Cell + 16, font, textPaint);
         }
         foreach (var img in images.Values) img.Dispose();
         using var snapshot = surface.Snapshot();
@@ -57,6 +55,25 @@ public static class Gallery
         using (var file = File.Create(path)) data.SaveTo(file);
         return keys.Count;
     }
+
+    /// <summary>Widest a label is drawn, so it keeps clear of the next cell's.</summary>
+    internal const float LabelWidth = Cell - 8;
+
+    /// <summary>The label as drawn: the whole path when it fits <paramref name="width"/>, else its end (the
+    /// picture's own name) after an ellipsis, as much of it as fits.</summary>
+    internal static string Fit_Label(string label, SKFont font, float width)
+    {
+        if (font.MeasureText(label) <= width) return label;
+        for (int keep = label.Length - 1; keep > 0; keep--)
+        {
+            string shorter = "…" + label[^keep..];
+            if (font.MeasureText(shorter) <= width) return shorter;
+        }
+        return "…";
+    }
+
+    /// <summary>The labels' font, as the sheet draws them.</summary>
+    internal static SKFont Label_Font() => new(SKTypeface.Default, 12f);
 
     // Fruit first, then effects, blades, backgrounds and the interface.
     private static int Order(string a, string b)

@@ -58,6 +58,15 @@ internal static partial class UiArt
         Piece(list, "ToastBox", 192, 96, (c, w, h) => { using var rr = new SKRoundRect(new SKRect(4, 4, w - 4, h - 4), 40, 40); using var f = Fill(Hex(0x1A0E24, 210)); c.DrawRoundRect(rr, f); using var s = Stroke(Hex(0xFFFFFF, 90), 3); c.DrawRoundRect(rr, s); }, new Vector4(44));
         Piece(list, "ComboBurst", 256, 256, (c, w, h) => ComboBurst(c, w));
         Piece(list, "White", 8, 8, (c, w, h) => c.Clear(SKColors.White));
+        // The keyboard's focus ring: a bright sky-blue rounded frame with a dark edge each side, readable on the cream
+        // panels, the wooden ones and every colour of button.
+        Piece(list, "FocusRing", 128, 128, (c, w, h) =>
+        {
+            using var rr = new SKRoundRect(new SKRect(12, 12, w - 12, h - 12), 38, 38);
+            using (var dark = Stroke(Hex(0x0A1A3A, 230), 20)) c.DrawRoundRect(rr, dark);
+            using (var ring = Stroke(Hex(0x3AC8FF), 12)) c.DrawRoundRect(rr, ring);
+            using (var shine = Stroke(Hex(0xFFFFFF, 200), 3)) c.DrawRoundRect(rr, shine);
+        }, new Vector4(52));
         Piece(list, "sound", 128, 128, (c, w, h) => Switch(c, w, true, true), path: ArtPaths.SoundOn);
         Piece(list, "sound_mute", 128, 128, (c, w, h) => Switch(c, w, true, false), path: ArtPaths.SoundOff);
         Piece(list, "vibrate", 128, 128, (c, w, h) => Switch(c, w, false, true), path: ArtPaths.VibrateOn);

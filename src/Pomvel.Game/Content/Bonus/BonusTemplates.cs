@@ -11,7 +11,7 @@ using UiKit = Pomvel.Game.Content.Ui.Ui;
 namespace Pomvel.Game.Content.Bonus;
 
 /// <summary>
-/// The bonus pop-up "Prefab/Screens/BonusPopUp": a ribbon with "BONUS Blade!" or "BONUS Spot!", the item's
+/// The bonus pop-up "Prefab/Screens/BonusPopUp": a ribbon with "Bonus Blade!" or "Bonus Background!", the item's
 /// thumbnail on a turning burst, its name and rarity, the video button that earns it and a close button. Its
 /// animator idles with a gentle pulse of the picture and, on "Unlocked", stamps "UNLOCKED!" over it.
 /// </summary>
@@ -34,7 +34,9 @@ public static class BonusTemplates
         Transform t = panel.transform;
         float top = PanelSize.Y * 0.5f;
         Image ribbon = ScreenKit.Picture(t, "Ribbon", ScreenKit.Piece("ButtonRed"), new Vector2(0f, top - 10f), new Vector2(640f, 140f));
-        Text header = ScreenKit.Label(ribbon.transform, "Header", "BONUS!", new Vector2(0f, 6f), new Vector2(620f, 120f), 72f, ScreenKit.Gold);
+        Text header = ScreenKit.Label(ribbon.transform, "Header", "Bonus!", new Vector2(0f, 6f), new Vector2(620f, 120f), 72f, ScreenKit.Gold);
+        // "Bonus Background!" is the longer header: it shrinks to the ribbon rather than run off it.
+        header.bestFit = true;
         header.outlineColor = new Color(0.4f, 0.05f, 0.05f, 1f);
         header.outlineWidth = 7f;
         popUp.headerText = header;

@@ -191,6 +191,8 @@ public static class PowerFruitTemplates
         {
             Text label = Ui.Ui.Label(root.transform, "PowerText" + i, TostTexts[i], Vector2.Zero, new Vector2(900f, 160f), 110f, colours[i]);
             label.raycastTarget = false;
+            // Over the juice of every fruit the power cut: the heavy dark outline is the word's backdrop.
+            Ui.Ui.Heavy_Outline(label);
         }
         var life = root.AddComponent<FloatingTextLife>();
         life.lifeTime = TostLife;

@@ -5,6 +5,7 @@ using Pomvel.Engine.UI;
 using Pomvel.Game.Content.Home;
 using Pomvel.Game.Content.Scene;
 using Pomvel.Game.Director;
+using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
 using UiKit = Pomvel.Game.Content.Ui.Ui;
 
@@ -50,22 +51,35 @@ public static class OverlayTemplates
         GameObject root = ScreenKit.Screen_Root("SettingScreen", ScreenKit.Dim);
         var settings = root.AddComponent<SettingScreenManager>();
         GameObject safe = ScreenKit.Safe_Area(root.transform);
-        GameObject panel = ScreenKit.Panel(safe.transform, "SETTINGS", new Vector2(0f, 20f), new Vector2(860f, 1100f));
+        // Tall enough for the desktop's settings under the phone's switches; the links to share, rate and write go
+        // in one row of round buttons at the foot.
+        GameObject panel = ScreenKit.Panel(safe.transform, "SETTINGS", new Vector2(0f, -10f), new Vector2(960f, 1660f));
+        Transform p = panel.transform;
 
-        settings.musicBtnImage = ScreenKit.Switch_Button(panel.transform, "MusicButton", GameManager.SoundOnIcon, new Vector2(-150f, 300f), 170f, settings.AudioButton, "Sound");
-        settings.vibrationButtonImage = ScreenKit.Switch_Button(panel.transform, "VibrationButton", GameManager.VibrateOnIcon, new Vector2(150f, 300f), 170f, settings.VibrationButton, "Vibration");
+        settings.musicBtnImage = ScreenKit.Switch_Button(p, "MusicButton", GameManager.SoundOnIcon, new Vector2(-150f, 550f), 150f, settings.AudioButton, "Sound");
+        settings.vibrationButtonImage = ScreenKit.Switch_Button(p, "VibrationButton", GameManager.VibrateOnIcon, new Vector2(150f, 550f), 150f, settings.VibrationButton, "Vibration");
 
-        Row(panel.transform, "ShareButton", "Share", "SHARE", 70f, "ButtonBlue", settings.Share_Button);
-        settings.rateUsButton = Row(panel.transform, "RateUsButton", "Rate", "RATE US", -90f, "ButtonOrange", settings.RateUs_Btn);
-        settings.contactButton = Row(panel.transform, "ContactButton", "Mail", "CONTACT US", -250f, "ButtonGreen", settings.Contact_Us_Btn);
-        Text privacy = UiKit.Label(panel.transform, "PrivacyButton", "Privacy Policy", new Vector2(0f, -400f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
+        (settings.musicSlider, settings.musicValueText) = Volume_Row(p, "Music", 345f, settings.Music_Volume_Changed);
+        (settings.effectsSlider, settings.effectsValueText) = Volume_Row(p, "Effects", 205f, settings.Effects_Volume_Changed);
+
+        settings.switchOnFace = ScreenKit.Piece("ButtonGreen");
+        settings.switchOffFace = ScreenKit.Piece("ButtonGrey");
+        settings.fullScreenButton = Setting_Row(p, "FullScreen", "Full screen", 60f, 220f, settings.FullScreen_Button);
+        settings.reduceFlashingButton = Setting_Row(p, "ReduceFlashing", "Reduce flashing", -75f, 220f, settings.ReduceFlashing_Button);
+        settings.frameRateButton = Setting_Row(p, "FrameRate", "Frame rate", -210f, 300f, settings.FrameRate_Button);
+        settings.frameRateButton.GetComponent<Image>()!.sprite = ScreenKit.Piece("ButtonBlue");
+
+        Link_Button(p, "ShareButton", "Share", -260f, settings.Share_Button, "Share");
+        settings.rateUsButton = Link_Button(p, "RateUsButton", "Rate", 0f, settings.RateUs_Btn, "Rate us");
+        settings.contactButton = Link_Button(p, "ContactButton", "Mail", 260f, settings.Contact_Us_Btn, "Contact us");
+        Text privacy = UiKit.Label(p, "PrivacyButton", "Privacy Policy", new Vector2(0f, -650f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
         // A text takes no pointer by itself: this one is the button's hit target.
         privacy.raycastTarget = true;
         Button privacyButton = privacy.gameObject.AddComponent<Button>();
         privacyButton.targetGraphic = privacy;
         privacyButton.onClick.AddListener(settings.OpenPrivecyPolicy_Btn);
 
-        ScreenKit.Plain_Button(panel.transform, "CloseButton", "Close", new Vector2(400f, 520f), new Vector2(120f, 120f), settings.Close_Btn)
+        ScreenKit.Plain_Button(p, "CloseButton", "Close", new Vector2(440f, 790f), new Vector2(120f, 120f), settings.Close_Btn)
             .gameObject.AddComponent<DefaultButton>();
 
         Build_Privacy(safe.transform, settings);
@@ -95,13 +109,56 @@ public static class OverlayTemplates
         panel.SetActive(false);
     }
 
-    /// <summary>A wide button with a glyph on its left.</summary>
-    private static Button Row(Transform panel, string name, string glyph, string caption, float y, string piece, Action onClick)
+    /// <summary>A round button of the links row, its caption in the panel's ink.</summary>
+    private static Button Link_Button(Transform panel, string name, string glyph, float x, Action onClick, string caption)
     {
-        Button button = ScreenKit.Text_Button(panel, name, piece, caption, new Vector2(0f, y), new Vector2(600f, 130f), onClick, 54f);
-        button.transform.Find("Caption")!.gameObject.rectTransform!.anchoredPosition = new Vector2(40f, 4f);
-        UiKit.Image(button.transform, "Glyph", HomeIcons.Get(glyph), new Vector2(-220f, 4f), new Vector2(80f, 80f)).raycastTarget = false;
+        Button button = ScreenKit.Icon_Button(panel, name, glyph, new Vector2(x, -430f), 150f, onClick, caption);
+        Text label = button.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
+        label.color = UiKit.Ink;
+        label.outlineWidth = 0f;
         return button;
+    }
+
+    /// <summary>A labelled volume slider, 0 to 100 in whole steps, with its number at the right.</summary>
+    private static (Slider, Text) Volume_Row(Transform panel, string caption, float y, Action<float> changed)
+    {
+        UiKit.Label(panel, caption + "Label", caption, new Vector2(-300f, y), new Vector2(240f, 70f), 48f, UiKit.Ink, TextAnchor.MiddleLeft, outline: false);
+        const float width = 440f, height = 44f;
+        GameObject bar = UiKit.Node(caption + "Slider", panel, new Vector2(60f, y), new Vector2(width, height));
+        // The back takes the presses (the slider on its object handles them), with room above and below for a finger.
+        Image back = UiKit.Image(bar.transform, "Back", ScreenKit.Piece("LevelBarBack"), Vector2.Zero, new Vector2(width, height));
+        Image hit = UiKit.Image(bar.transform, "HitArea", null, Vector2.Zero, new Vector2(width + 60f, 110f), new Color(1f, 1f, 1f, 0f));
+        hit.transform.SetAsFirstSibling();
+        back.raycastTarget = false;
+        GameObject fillArea = UiKit.Stretch("FillArea", bar.transform);
+        Image fill = UiKit.Stretch("Fill", fillArea.transform).AddComponent<Image>();
+        fill.sprite = ScreenKit.Piece("LevelBarFill");
+        fill.type = Image.Type.Sliced;
+        fill.raycastTarget = false;
+        GameObject handleArea = UiKit.Stretch("HandleArea", bar.transform);
+        Image handle = UiKit.Image(handleArea.transform, "Handle", ScreenKit.Piece("ButtonRound"), Vector2.Zero, new Vector2(80f, 80f));
+        handle.raycastTarget = false;
+        RectTransform handleRect = handle.rectTransform!;
+        Slider slider = bar.AddComponent<Slider>();
+        slider.targetGraphic = handle;
+        slider.minValue = 0f;
+        slider.maxValue = DataManager.MaxVolume;
+        slider.wholeNumbers = true;
+        slider.fillRect = fill.rectTransform;
+        slider.handleRect = handleRect;
+        slider.SetValueWithoutNotify(DataManager.MaxVolume);
+        slider.onValueChanged.AddListener(changed);
+        Text value = UiKit.Label(panel, caption + "Value", DataManager.MaxVolume.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            new Vector2(360f, y), new Vector2(120f, 70f), 46f, UiKit.Ink, TextAnchor.MiddleRight, outline: false);
+        value.wrap = false;
+        return (slider, value);
+    }
+
+    /// <summary>A setting's name at the left and, at the right, the button that shows and changes its value.</summary>
+    private static Button Setting_Row(Transform panel, string name, string caption, float y, float buttonWidth, Action onClick)
+    {
+        UiKit.Label(panel, name + "Label", caption, new Vector2(-160f, y), new Vector2(520f, 70f), 48f, UiKit.Ink, TextAnchor.MiddleLeft, outline: false);
+        return ScreenKit.Text_Button(panel, name + "Button", "ButtonGrey", "OFF", new Vector2(420f - buttonWidth * 0.5f, y), new Vector2(buttonWidth, 110f), onClick, 44f);
     }
 
     private static GameObject Build_Exit()

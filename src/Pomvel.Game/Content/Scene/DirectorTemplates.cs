@@ -99,6 +99,13 @@ public static class DirectorTemplates
     /// and, for any everyday balance, of the gem box on the right.</summary>
     public static readonly Vector2 TostPosition = new(0f, 815f), TostSize = new(600f, 140f);
 
+    /// <summary>Where the toast shows over a game: under the score, the best and the lives (the best ends at about
+    /// y = 736, the continue offer's gem box at 705), above the continue offer's panel (its top is y = 450).</summary>
+    public static readonly Vector2 TostPlayPosition = new(0f, 590f);
+
+    /// <summary>The toast's text size: a line stays readable in the smallest window.</summary>
+    public const float TostFontSize = 48f;
+
     /// <summary>A rounded message box high on the screen, above every pop-up's panel, so it never covers the button
     /// that was just pressed (the buy buttons sit low); its opacity group fades it out.</summary>
     public static GameObject BuildTost()
@@ -111,34 +118,36 @@ public static class DirectorTemplates
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         GameObject textObj = Ui("Text", root.transform, Vector2.Zero, TostSize - new Vector2(40f, 16f));
-        Text text = Label(textObj, "", 36, Cream);
+        Text text = Label(textObj, "", TostFontSize, Cream);
         Tostscript toast = root.AddComponent<Tostscript>();
         toast.toastText = text;
         toast.group = group;
+        toast.menuPosition = TostPosition;
+        toast.playPosition = TostPlayPosition;
         return root;
     }
 
     // ----- level-up banner -----
 
-    /// <summary>Where the level-up banner shows: in the empty band of the game-over screen between its rewards and
-    /// the home and retry fruit.</summary>
-    public static readonly Vector2 LevelUpBannerPosition = new(0f, -182f);
+    /// <summary>Where the level-up banner shows: in the game-over screen's header band, whose "Good Job!" fades out
+    /// while the banner is up, above the score card and clear of the rewards, the double-gems button and the fruit.</summary>
+    public static readonly Vector2 LevelUpBannerPosition = new(0f, 680f);
 
     /// <summary>"LEVEL UP!" on an orange ribbon, the new level under it and a line for the mode it opened.</summary>
     public static GameObject BuildLevelUpBanner()
     {
-        GameObject root = Ui("LevelUpBanner", null, LevelUpBannerPosition, new Vector2(860f, 250f));
+        GameObject root = Ui("LevelUpBanner", null, LevelUpBannerPosition, new Vector2(860f, 240f));
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        GameObject ribbon = Ui("Ribbon", root.transform, new Vector2(0f, 50f), new Vector2(620f, 110f));
+        GameObject ribbon = Ui("Ribbon", root.transform, new Vector2(0f, 65f), new Vector2(620f, 110f));
         Image face = Panel(ribbon, Color.white, Resources.Load<Sprite>(ArtPaths.Ui + "ButtonOrange"));
         if (face.sprite != null && face.sprite.border != Vector4.Zero) face.type = Image.Type.Sliced;
         face.raycastTarget = false;
         Text title = Label(Ui("Title", ribbon.transform, new Vector2(0f, 5f), new Vector2(600f, 100f)), "LEVEL UP!", 78, Cream);
         Strong(title);
-        Text level = Label(Ui("Level", root.transform, new Vector2(0f, -37f), new Vector2(820f, 64f)), "", 50, new Color(1f, 0.84f, 0.22f, 1f));
+        Text level = Label(Ui("Level", root.transform, new Vector2(0f, -25f), new Vector2(820f, 60f)), "", 52, new Color(1f, 0.84f, 0.22f, 1f));
         Strong(level);
-        Text mode = Label(Ui("Mode", root.transform, new Vector2(0f, -88f), new Vector2(820f, 52f)), "", 38, Cream);
+        Text mode = Label(Ui("Mode", root.transform, new Vector2(0f, -90f), new Vector2(820f, 56f)), "", 46, Cream);
         Strong(mode);
         var banner = root.AddComponent<LevelUpBanner>();
         banner.titleText = title;
@@ -155,8 +164,9 @@ public static class DirectorTemplates
     {
         GameObject root = Ui("ComboTost", null, Vector2.Zero, new Vector2(700f, 300f));
         GameObject bonusObj = Ui("Bonus", root.transform, new Vector2(0f, -150f), new Vector2(400f, 110f));
-        Text bonus = Label(bonusObj, "", 90, Cream);
-        Text main = Label(root, "", 110, Juice);
+        // Over fruit and juice of every colour: the heavy dark outline is the texts' backdrop.
+        Text bonus = Content.Ui.Ui.Heavy_Outline(Label(bonusObj, "", 90, Cream));
+        Text main = Content.Ui.Ui.Heavy_Outline(Label(root, "", 110, Juice));
         ComboTostScript combo = root.AddComponent<ComboTostScript>();
         combo.mainText = main;
         combo.bonusText = bonus;

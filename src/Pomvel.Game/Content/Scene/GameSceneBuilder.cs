@@ -84,6 +84,15 @@ public static class GameSceneBuilder
         }
         Assign_Templates(gm);
 
+        // ----- floating-text canvas -----
+        // Power and blast texts float in front of the fruit and its halves, yet behind the main canvas whenever a
+        // pop-up or the pause screen brings that one near.
+        var textCanvasObj = new GameObject("FloatingTextCanvas", ui: true);
+        Canvas textCanvas = textCanvasObj.AddComponent<Canvas>();
+        textCanvas.planeDistance = GameManager.FloatingTextPlaneDistance;
+        gm.floatingTextParent = textCanvasObj.transform;
+        scene.Add(textCanvasObj);
+
         var eventSystem = new GameObject("EventSystem");
         eventSystem.AddComponent<EventSystem>();
         scene.Add(eventSystem);

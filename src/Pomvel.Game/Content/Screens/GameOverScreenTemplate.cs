@@ -47,9 +47,10 @@ internal static class GameOverScreenTemplate
         Transform rewards = Panel(t, "Rewards", "PanelDark", new Vector2(0f, 25f), new Vector2(760f, 150f)).transform;
         Picture(rewards, "GemIcon", Piece("Gem"), new Vector2(-270f, 0f), new Vector2(100f, 100f));
         screen.gemesText = UiKit.Fit_Number(Label(rewards, "Gemes", "+0", new Vector2(-110f, 0f), new Vector2(220f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft));
-        Picture(rewards, "XpIcon", Piece("Star"), new Vector2(90f, 10f), new Vector2(90f, 90f));
+        Picture(rewards, "XpIcon", Piece("Star"), new Vector2(90f, 18f), new Vector2(80f, 80f));
         screen.xPText = UiKit.Fit_Number(Label(rewards, "Xp", "+0", new Vector2(255f, 0f), new Vector2(230f, 120f), 84f, UiKit.Cream, TextAnchor.MiddleLeft));
-        Label(rewards, "XpCaption", "XP", new Vector2(90f, -50f), new Vector2(80f, 40f), 34f, Gold);
+        // Under the star, not on it: gold on the gold star could not be read.
+        UiKit.Heavy_Outline(Label(rewards, "XpCaption", "XP", new Vector2(90f, -46f), new Vector2(100f, 46f), 40f, Gold));
 
         // ----- double gems -----
         Button video = Button(t, "WatchVideo", "ButtonBlue", new Vector2(0f, -150f), new Vector2(600f, 140f), null, 0f, screen.WatchVideoButton);

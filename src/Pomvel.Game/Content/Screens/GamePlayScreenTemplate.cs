@@ -26,6 +26,9 @@ internal static class GamePlayScreenTemplate
     /// <summary>The pipe's width, and how far right of the pipe's pivot the middle of its five slots lies.</summary>
     public const float PipeWidth = 560f, PipeSlotsCentre = 60f;
 
+    /// <summary>Height of the one-shot mode's task bar, tall enough for its caption to be read.</summary>
+    public const float TaskBarHeight = 56f;
+
     /// <summary>Spacing of the life crosses (the extra-life shift is one spacing).</summary>
     public const float CrossSpacing = GamePlayScreenManager.ExtraLifeShift;
 
@@ -36,6 +39,15 @@ internal static class GamePlayScreenTemplate
         Transform t = root.transform;
 
         Build_Freeze_Overlays(screen, t);
+
+        // The veil of the waits at a game's end, behind the display (see EndingCue).
+        Image dim = UiKit.Stretch("EndingDim", t).AddComponent<Image>();
+        dim.color = new Color(0.04f, 0.02f, 0.08f, 0f);
+        dim.raycastTarget = false;
+        dim.gameObject.SetActive(false);
+        EndingCue cue = root.AddComponent<EndingCue>();
+        cue.dim = dim;
+        screen.endingCue = cue;
 
         // ----- top-left: pause, fruit icon, score and best -----
         Button pause = Button(t, "PauseButton", "Pause", new Vector2(95f, TopRowY), new Vector2(130f, 130f), null, 0f, screen.Pause_Btn, TopLeft);
@@ -168,11 +180,11 @@ internal static class GamePlayScreenTemplate
     private static void Build_OneShot(GamePlayScreenManager screen, Transform t)
     {
         GameObject stage = UiKit.Node("StageText", t, new Vector2(0f, TopRowY), new Vector2(520f, 120f), TopCentre);
-        screen.stageText = UiKit.Fit_Number(Label(stage.transform, "Stage", "Stage:1", Vector2.Zero, new Vector2(520f, 120f), 92f, Gold));
+        screen.stageText = UiKit.Fit_Number(Label(stage.transform, "Stage", "Stage : 1", Vector2.Zero, new Vector2(520f, 120f), 92f, Gold));
         screen.stageTextObj = stage;
 
-        GameObject progress = UiKit.Node("OneShotStageProgress", t, new Vector2(0f, TopRowY - 95f), new Vector2(520f, 40f), TopCentre);
-        Picture(progress.transform, "Back", Piece("LevelBarBack"), Vector2.Zero, new Vector2(520f, 40f));
+        GameObject progress = UiKit.Node("OneShotStageProgress", t, new Vector2(0f, TopRowY - 95f), new Vector2(520f, TaskBarHeight), TopCentre);
+        Picture(progress.transform, "Back", Piece("LevelBarBack"), Vector2.Zero, new Vector2(520f, TaskBarHeight));
         GameObject fillArea = UiKit.Stretch("FillArea", progress.transform);
         Image fill = UiKit.Stretch("Fill", fillArea.transform).AddComponent<Image>();
         fill.sprite = Piece("LevelBarFill");
@@ -185,8 +197,8 @@ internal static class GamePlayScreenTemplate
         screen.oneShotStageProgressObj = progress;
         screen.oneShotstageCompleteProgressSlider = slider;
         // The bar counts the stage's tasks, not time: it says so.
-        Text caption = Label(progress.transform, "Caption", "TASKS", Vector2.Zero, new Vector2(520f, 40f), 28f, UiKit.Cream);
-        caption.outlineWidth = 3f;
+        Text caption = Label(progress.transform, "Caption", "TASKS", Vector2.Zero, new Vector2(520f, TaskBarHeight), 40f, UiKit.Cream);
+        UiKit.Heavy_Outline(caption);
 
         GameObject timer = UiKit.Node("TimeCountImage", t, new Vector2(-110f, TopRowY - 10f), new Vector2(150f, 150f), TopRight);
         Picture(timer.transform, "Back", Piece("Timer"), Vector2.Zero, new Vector2(150f, 150f), null, new Color(0.3f, 0.3f, 0.35f, 0.7f));

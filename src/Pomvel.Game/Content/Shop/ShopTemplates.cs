@@ -63,7 +63,8 @@ public static class ShopTemplates
     {
         GameObject bar = UiKit.Node("TitleBar", parent, new Vector2(0f, -100f), new Vector2(1080f, 200f), ScreenKit.TopCentre);
         ScreenKit.Picture(bar.transform, "Shade", ScreenKit.Piece("White"), Vector2.Zero, new Vector2(1080f, 200f), null, new Color(0.55f, 0.22f, 0.05f, 0.35f));
-        Text title = ScreenKit.Label(bar.transform, "Title", "SHOP", Vector2.Zero, new Vector2(520f, 130f), 108f, ScreenKit.Gold);
+        // Left of centre, between the back button and the gem balance, which grows leftwards with a big balance.
+        Text title = ScreenKit.Label(bar.transform, "Title", "SHOP", new Vector2(-130f, 0f), new Vector2(420f, 130f), 108f, ScreenKit.Gold);
         title.outlineColor = new Color(0.45f, 0.16f, 0.05f, 1f);
         title.outlineWidth = 9f;
         ScreenKit.Button(bar.transform, "BackButton", "Back", new Vector2(-450f, 0f), new Vector2(130f, 130f), null, 0f, shop.Back_Button);

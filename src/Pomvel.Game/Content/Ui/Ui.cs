@@ -16,6 +16,18 @@ public static class Ui
     public static readonly Color Cream = new(1f, 0.97f, 0.88f, 1f);
     public static readonly Color Outline = new(0.22f, 0.11f, 0.04f, 0.9f);
 
+    /// <summary>The outline of text drawn over busy or bright pictures (juice, bars, stars): nearly black, opaque
+    /// and thick enough to stand as the text's own backdrop.</summary>
+    public static readonly Color HeavyOutline = new(0.08f, 0.03f, 0.01f, 1f);
+
+    /// <summary>Gives <paramref name="label"/> the heavy outline: an eighth of its size, at least 4 units.</summary>
+    public static Text Heavy_Outline(Text label)
+    {
+        label.outlineColor = HeavyOutline;
+        label.outlineWidth = MathF.Max(4f, label.fontSize / 8f);
+        return label;
+    }
+
     /// <summary>An empty interface object of the given size at the given anchored position.</summary>
     public static GameObject Node(string name, Transform? parent, Vector2 position, Vector2 size, Vector2? anchor = null)
     {

@@ -10,8 +10,9 @@ namespace Pomvel.Game.Screens;
 
 /// <summary>
 /// The settings screen (from the home and game-over screens): sound and vibration switches, share, rate, a mail
-/// to support and the privacy policy. While it is up the menu fruits cannot be cut. Rate and mail need an address
-/// the publisher sets; without one their buttons are dimmed and a press says why.
+/// to support and the privacy policy, and the desktop's own settings (SettingScreenManager.Desktop.cs). While it is
+/// up the menu fruits cannot be cut. Rate and mail need an address the publisher sets; without one their buttons are
+/// dimmed and a press says why.
 /// </summary>
 public sealed partial class SettingScreenManager : Component
 {
@@ -63,6 +64,7 @@ public sealed partial class SettingScreenManager : Component
             PauseScreenManager.Sprite_To(musicBtnImage, gameManager.AudioCheck());
             PauseScreenManager.Sprite_To(vibrationButtonImage, gameManager.VibrationCheck());
         }
+        Show_Desktop_Settings();
     }
 
     public void Close_Btn()
