@@ -40,6 +40,12 @@ public sealed class CommandLine
     /// <summary>Lowest and highest <c>--fps</c> accepted.</summary>
     public const int MinFps = 10, MaxFps = 1000;
 
+    /// <summary>A replay file to watch in the window, or with <see cref="headless"/> to check without one.</summary>
+    public string? replay { get; private set; }
+
+    /// <summary>With <see cref="replay"/>: play it without a window as fast as it goes and say whether it matched.</summary>
+    public bool headless { get; private set; }
+
     /// <summary>The autoplay bot plays in place of the mouse.</summary>
     public bool autoplay { get; private set; }
 
@@ -70,6 +76,10 @@ public sealed class CommandLine
           --autoplay               let the bot play (slices the menu fruit, plays every mode, retries and goes home)
           --autoplay-skill X       the bot's aim, 0 to 1 (default 0.85): the share of swipes aimed true
           --autoplay-mode MODE     the mode the bot plays: classic (default), time, pipeline or oneshot
+          --replay FILE            watch a replay in the window (Space holds it, the arrow keys change the speed,
+                                   Escape leaves)
+          --headless               with --replay: play it without a window as fast as it goes and print
+                                   "Replay: score S (recorded S), N frames"; exit 0 if it matches, 1 if not
           --gallery FILE           draw every generated picture into one labelled PNG sheet and exit
           --write-icon FILE SIZE   write the game's icon (.png, .ico or .icns; SIZE pixels, the largest) and exit
           --showcase               run the engine showcase scene instead of the game
@@ -102,13 +112,17 @@ public sealed class CommandLine
                 case "--screenshot-at": shotTimes.Add(Seconds(a, Value(args, ref i))); break;
                 case "--exit-after": cl.exitAfter = Seconds(a, Value(args, ref i)); break;
                 case "--input-script": cl.inputScript = NonEmpty(a, Value(args, ref i)); break;
-                case "--play-sound": cl.playSound = NonEmpty(a, Value(args, ref i)); break;
+                case "--play-sound": cl.playSound = Sound_Names(NonEmpty(a, Value(args, ref i))); break;
                 case "--gallery": cl.gallery = NonEmpty(a, Value(args, ref i)); break;
                 case "--showcase": cl.showcase = true; break;
+                case "--replay": cl.replay = NonEmpty(a, Value(args, ref i)); break;
+                case "--headless": cl.headless = true; break;
                 case "--write-icon":
                     string file = NonEmpty(a, Value(args, ref i));
                     if (!Services.IconFiles.IsKnownFormat(file))
                         throw new CommandLineException($"--write-icon writes a .png, .ico or .icns file, not \"{file}\".");
+                    if (i + 1 >= args.Count)
+                        throw new CommandLineException($"--write-icon needs a file and a size in pixels (such as --write-icon icon.png 256), not \"{file}\" alone.");
                     string size = Value(args, ref i);
                     if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int px)
                         || px < Services.IconFiles.MinSize || px > Services.IconFiles.MaxSize)
@@ -152,18 +166,45 @@ public sealed class CommandLine
                     string kv = Value(args, ref i);
                     int eq = kv.IndexOf('=');
                     if (eq <= 0) throw new CommandLineException($"--set needs KEY=VALUE, not \"{kv}\".");
-                    cl.settings.Add(new(kv[..eq].Trim(), kv[(eq + 1)..]));
+                    string key = kv[..eq].Trim();
+                    // A key the game does not know is a typing mistake: run on with it and the setting meant is not set.
+                    if (!Pomvel.Engine.Hosting.GameSettings.IsKnown(key))
+                        throw new CommandLineException(
+                            $"--set {kv}: there is no setting \"{key}\" (the settings are {string.Join(", ", Pomvel.Engine.Hosting.GameSettings.keys)}).");
+                    cl.settings.Add(new(key, kv[(eq + 1)..]));
                     break;
                 default:
                     throw new CommandLineException($"Unknown argument \"{a}\".");
             }
         }
+        if (cl.headless && cl.replay == null)
+            throw new CommandLineException("--headless plays a replay without a window: give the replay with --replay FILE.");
         if (shotFiles.Count != shotTimes.Count)
             throw new CommandLineException(
                 $"Every --screenshot needs its --screenshot-at (got {shotFiles.Count} files and {shotTimes.Count} times).");
         for (int i = 0; i < shotFiles.Count; i++) cl.screenshots.Add(new ScreenshotRequest(shotFiles[i], shotTimes[i]));
         cl.screenshots.Sort(static (x, y) => x.atSeconds.CompareTo(y.atSeconds));
         return cl;
+    }
+
+    /// <summary>The names of <c>--play-sound</c>, each a sound of the game (a name it does not have is a typing
+    /// mistake: the run would go on silent).</summary>
+    private static string Sound_Names(string value)
+    {
+        var known = new HashSet<string>(Pomvel.Game.Content.Sound.SoundKit.Names, StringComparer.Ordinal);
+        string[] names = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (names.Length == 0) throw new CommandLineException($"--play-sound needs a sound's name, not \"{value}\".");
+        foreach (string name in names)
+            if (!known.Contains(name))
+                throw new CommandLineException($"--play-sound {value}: the game has no sound \"{name}\" (such as {string.Join(", ", Some(known))}).");
+        return value;
+    }
+
+    private static IEnumerable<string> Some(HashSet<string> names)
+    {
+        var sorted = new List<string>(names);
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted.Count > 8 ? sorted.GetRange(0, 8).Append("...") : sorted;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

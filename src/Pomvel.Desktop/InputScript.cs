@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pomvel.Engine;
+using Pomvel.Engine.Storage;
 
 namespace Pomvel.Desktop;
 
@@ -39,26 +40,17 @@ public sealed class InputScript
     /// <summary>Longest line accepted; an event with a comment fits in a small fraction of this.</summary>
     public const int MaxLineChars = 1000;
 
-    /// <summary>Reads and parses the script at <paramref name="path"/>, reading no more than <see cref="MaxScriptBytes"/>
-    /// (so an endless source such as a device or a pipe cannot fill the memory). Throws <see cref="FormatException"/>
-    /// for a script too long or badly formed, and the file system's exceptions when it cannot be read.</summary>
+    /// <summary>Reads and parses the script at <paramref name="path"/>: only a regular file (a pipe nobody writes to
+    /// would stall the start for ever, a device never ends), and no more than <see cref="MaxScriptBytes"/> of it.
+    /// Throws <see cref="FormatException"/> for a script too long or badly formed, and the file system's exceptions
+    /// (<see cref="NotRegularFileException"/> for a pipe, a device or a folder) when it cannot be read.</summary>
     public static InputScript Load(string path)
     {
         byte[] bytes;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan))
+        try { bytes = RegularFile.ReadAllBytes(path, MaxScriptBytes); }
+        catch (FileTooLargeException)
         {
-            var buffer = new MemoryStream();
-            byte[] chunk = new byte[64 * 1024];
-            while (true)
-            {
-                int want = (int)Math.Min(chunk.Length, MaxScriptBytes + 1L - buffer.Length);
-                int read = stream.Read(chunk, 0, want);
-                if (read == 0) break;
-                buffer.Write(chunk, 0, read);
-                if (buffer.Length > MaxScriptBytes)
-                    throw new FormatException($"{path} is longer than {MaxScriptBytes / 1024} KiB; an input script is a few kilobytes of text.");
-            }
-            bytes = buffer.ToArray();
+            throw new FormatException($"{path} is longer than {MaxScriptBytes / 1024} KiB; an input script is a few kilobytes of text.");
         }
         return Parse(System.Text.Encoding.UTF8.GetString(bytes), path);
     }

@@ -21,7 +21,7 @@ namespace Pomvel.Desktop;
 /// mouse and keys to <see cref="Pomvel.Engine.Input"/>, steps the scene, builds the draw list and replays it.
 /// Scripted input, screenshots and the timed exit of the command line run on the game clock.
 /// </summary>
-public sealed class PomvelGame : Microsoft.Xna.Framework.Game
+public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
 {
     private const float MaxStep = 0.1f;
 
@@ -38,10 +38,13 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private Scene? _scene;
     private DesktopPlatform? _platform;
-    private MonoGameAudioBackend? _audio;
+    private DesktopAudioBackend? _audio;
     private AutoplayBot? _bot;
-    private MotionEvents? _motion;
-    private readonly Vector2[] _motionPoints = new Vector2[MotionEvents.MaxPerFrame];
+    private WindowEvents? _events;
+    private readonly WindowInput[] _frameEvents = new WindowInput[1024];
+    private readonly WindowPointer _windowPointer = new();
+    private readonly Action<KeyCode, bool> _windowKey;
+    private readonly HeldKeys _heldKeys = new();
     private int _nextShot;
     private float _gameSeconds;
     private double _realSeconds;
@@ -57,15 +60,20 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private int _windowedWidth = WindowMemory.DefaultWidth, _windowedHeight = WindowMemory.DefaultHeight;
     private Microsoft.Xna.Framework.Point _windowedPosition;
     private readonly WindowPlacement _startPlacement;
+    private ClientPlacement? _placement;
 
     /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
     /// (see <see cref="GameLoader"/>).</param>
+    /// <summary>A replay shown in place of play (<c>--replay FILE</c>, or the game-over screen's replay button).</summary>
+    internal ReplayWatch? replayWatch { get; set; }
+
     public PomvelGame(CommandLine options, InputScript? script, byte[] fontData, Func<Scene>? buildScene)
     {
         _options = options;
         _script = script;
         _fontData = fontData;
         _buildScene = buildScene;
+        _windowKey = Window_Key;
         // --fps N in real time stands for a display of N Hz: N frames a second, not paced by vertical sync.
         bool fixedRate = options.fps != null && !options.testMode;
         _testStep = 1f / (options.fps ?? 60);
@@ -138,17 +146,41 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     /// that run only).</summary>
     private void Save_Placement()
     {
-        if (_options.windowSize != null || GameSettings.dataDirectory.Length == 0) return;
+        if (_options.windowSize != null || replayWatch != null || GameSettings.dataDirectory.Length == 0) return;
         WindowPlacement p;
         if (_graphics.IsFullScreen)
             p = new WindowPlacement(_windowedWidth, _windowedHeight, _windowedPosition.X, _windowedPosition.Y, true);
         else
         {
             Microsoft.Xna.Framework.Rectangle b = Window.ClientBounds;
-            p = new WindowPlacement(b.Width, b.Height, Window.Position.X, Window.Position.Y, false);
+            (int x, int y) at = Client_Origin();
+            p = new WindowPlacement(b.Width, b.Height, at.x, at.y, false);
         }
         WindowMemory.Save(GameSettings.dataDirectory, p);
         Log.Info($"Window: {p.width} × {p.height} at ({p.x}, {p.y}){(p.fullScreen ? ", full screen" : "")} remembered.");
+    }
+
+    /// <summary>The client area's top-left corner on the screen (what the player sees, not a window manager's
+    /// frame): asked of the X server where there is one, else the framework's window position.</summary>
+    private (int x, int y) Client_Origin()
+        => ClientPosition.OfX11(Window.Handle) ?? (Window.Position.X, Window.Position.Y);
+
+    private Microsoft.Xna.Framework.Point Client_Point()
+    {
+        (int x, int y) = Client_Origin();
+        return new Microsoft.Xna.Framework.Point(x, y);
+    }
+
+    /// <summary>Moves the window until its client area is where it was left (see <see cref="ClientPlacement"/>).</summary>
+    private void Place_Client_Area()
+    {
+        ClientPlacement placing = _placement!;
+        if (placing.Check(_realSeconds, ClientPosition.OfX11(Window.Handle), out (int x, int y) request))
+            ClientPosition.MoveX11(request.x, request.y);
+        if (!placing.done) return;
+        _placement = null;
+        (int cx, int cy) = Client_Origin();
+        if (placing.moves > 0) Log.Info($"Window: placed again, so its client area is at ({cx}, {cy}) (the window manager had put it elsewhere).");
     }
 
     private static volatile string? s_closeSignal;
@@ -166,8 +198,12 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        if (_startPlacement.x is int x && _startPlacement.y is int y) Window.Position = new Microsoft.Xna.Framework.Point(x, y);
-        _windowedPosition = Window.Position;
+        if (_startPlacement.x is int x && _startPlacement.y is int y)
+        {
+            Window.Position = new Microsoft.Xna.Framework.Point(x, y);
+            if (!_startPlacement.fullScreen) _placement = new ClientPlacement(x, y);
+        }
+        _windowedPosition = Client_Point();
         if (_startPlacement.fullScreen) ToggleFullScreen();
         // Painted beside the first frames and set on the window once it is ready (see Set_Icon_When_Painted).
         _icon = Task.Run(() => Pomvel.Game.Content.Art.AppIcon.Rgba(IconSize));
@@ -176,9 +212,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         DisplayServices.current = new DesktopDisplay(() => _graphics.IsFullScreen, ToggleFullScreen, Set_Frame_Rate, _options.fps != null);
         // The sound device opens beside the first frames (a sound server can take a while to answer); the game
         // is silent until then and is not built before it is open.
-        _audioOpening = Task.Run(MonoGameAudioBackend.CreateOrSilent);
+        _audioOpening = Task.Run(DesktopAudioBackend.CreateOrSilent);
         _renderer = new DrawListRenderer(GraphicsDevice, _fontData);
-        _motion = MotionEvents.TryStart();
+        _events = WindowEvents.TryStart();
         if (_buildScene != null)
         {
             // Texts measure at the window's scale from the first layout on.
@@ -236,7 +272,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (s_closeSignal is string signal)
+        // A close asked for while the game was starting waits for the window's first frame: torn down before it
+        // was ever shown, the window has been seen to hang the window system's teardown for good.
+        if (s_closeSignal is string signal && (_firstFrameLogged || Close_Waited_Long_Enough()))
         {
             s_closeSignal = "";
             if (signal.Length > 0)
@@ -256,17 +294,31 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         float real = paced > 0.0 ? (float)paced : (float)gameTime.ElapsedGameTime.TotalSeconds;
         float step = _options.testMode ? _testStep : Math.Clamp(real, 0f, MaxStep);
         _realSeconds += real;
+        if (_placement != null) Place_Client_Area();
         _platform?.Tick(_realSeconds);
         _audio?.Pump(real);
 
         ViewBox box = WindowBox;
-        Screen.SetSize(box.width, box.height);
         Follow_Window_Scale(box);
-        FeedInput(box, step);
-
-        _scene.Step(step);
-        _gameSeconds += step;
-        ReleaseScriptKeys();
+        Switch_Replay();
+        if (replayWatch != null)
+        {
+            // The replay is the input, the view's size included (where a press lands in the game depends on it).
+            replayWatch.Read_Keys(IsActive);
+            if (replayWatch.leaving && !replayWatch.returnsToGame) Exit();
+            else replayWatch.Step(_scene!, step);
+            // A replay from the command line runs on its session's clock (screenshot and exit times name its
+            // frames); one watched from the game leaves the game's own clock running.
+            _gameSeconds = replayWatch.returnsToGame ? _gameSeconds + step : replayWatch.gameSeconds;
+        }
+        else
+        {
+            Screen.SetSize(box.width, box.height);
+            FeedInput(box, step);
+            _scene.Step(step);
+            _gameSeconds += step;
+            ReleaseScriptKeys();
+        }
         // The game decides whether it wants the arrow (not while the blade is the pointer); the bars and a window
         // without the focus always show it.
         bool cursor = Pomvel.Engine.Cursor.shown;
@@ -281,6 +333,15 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    private System.Diagnostics.Stopwatch? _closeWait;
+
+    /// <summary>A close request is held for the first frame at most this long (a window that never draws still closes).</summary>
+    private bool Close_Waited_Long_Enough()
+    {
+        _closeWait ??= System.Diagnostics.Stopwatch.StartNew();
+        return _closeWait.Elapsed.TotalSeconds >= 2.0;
     }
 
     private Task<IAudioBackend>? _audioOpening;
@@ -307,7 +368,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         _audioOpening = null;
         // Opening never throws: without a device it logs why and hands back the silent back end.
         IAudioBackend audio = opening.GetAwaiter().GetResult();
-        _audio = audio as MonoGameAudioBackend;
+        _audio = audio as DesktopAudioBackend;
         AudioSystem.backend = audio;
     }
 
@@ -335,7 +396,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         float shown = _options.testMode ? 0f : _loader.splashSeconds;
         Install_Audio(wait: true);
         var scene = new Scene();
+        replayWatch?.Prepare();
         _loader.Finish(scene, shown);
+        Offer_Replays();
         _loader = null;
         _scene = scene;
         Pomvel.Engine.Input.SetFocus(IsActive);
@@ -344,26 +407,11 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
     private void FeedInput(ViewBox box, float step)
     {
         bool windowInput = IsActive;
-        KeyboardState keys = windowInput ? Keyboard.GetState() : default;
-        MouseState mouse = windowInput ? Mouse.GetState() : default;
-
-        bool f11 = keys.IsKeyDown(Keys.F11);
-        if (f11 && !_wasF11) ToggleFullScreen();
-        _wasF11 = f11;
-
-        // A gamepad works the menus too: the d-pad moves the focus ring, A presses, B is the back key.
-        GamePadState pad = windowInput ? Pad_State() : default;
-        SetKey(KeyCode.Escape, keys.IsKeyDown(Keys.Escape) || pad.Buttons.B == ButtonState.Pressed);
-        SetKey(KeyCode.F11, f11);
-        SetKey(KeyCode.Space, keys.IsKeyDown(Keys.Space));
-        SetKey(KeyCode.Return, keys.IsKeyDown(Keys.Enter) || pad.Buttons.A == ButtonState.Pressed);
-        SetKey(KeyCode.P, keys.IsKeyDown(Keys.P));
-        SetKey(KeyCode.Left, keys.IsKeyDown(Keys.Left) || pad.DPad.Left == ButtonState.Pressed);
-        SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right) || pad.DPad.Right == ButtonState.Pressed);
-        SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up) || pad.DPad.Up == ButtonState.Pressed);
-        SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down) || pad.DPad.Down == ButtonState.Pressed);
-        // The level-up shortcut reaches the game only in test mode.
-        if (GameSettings.testMode) SetKey(KeyCode.A, keys.IsKeyDown(Keys.A));
+        // The mouse, in window pixels, as it is at the end of this frame's events (or the poll).
+        (bool realDown, Vector2 realPosition) = _events != null
+            ? _windowPointer.Take(_events.queue, _frameEvents, windowInput, _windowKey)
+            : Poll_Keys_And_Mouse(windowInput);
+        if (_events != null) Feed_Pad(windowInput);
 
         if (_script != null)
         {
@@ -384,12 +432,9 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             }
         }
 
-        FeedWheel(windowInput);
-
         // The mouse, in game-view pixels with y up, measured from the view's lower-left corner; held as it was
         // while the window is without the focus.
-        (bool mouseDown, Vector2 mouseView) = _pointerHold.Next(windowInput, mouse.LeftButton == ButtonState.Pressed,
-            new Vector2(mouse.X - box.x, box.y + box.height - mouse.Y));
+        (bool mouseDown, Vector2 mouseView) = _pointerHold.Next(windowInput, realDown, To_View(box, realPosition));
         if (_bot != null)
         {
             // The bot's finger replaces the mouse (one pointer state per frame, or the press edges would be
@@ -408,27 +453,65 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
             Vector2 p = _scriptPosition;
             Pomvel.Engine.Input.SetPointer(_scriptDown, Camera.ViewToScreen(p));
         }
-        else
+        else if (_events != null)
         {
-            FeedMotion(box, windowInput);
-            Pomvel.Engine.Input.SetPointer(mouseDown, mouseView);
-            return;
+            // Every pointer event of the frame in order, so the blade sweeps the whole way the pointer went.
+            _windowPointer.Feed(_frameEvents, box);
         }
-        _motion?.Clear();
+        else Pomvel.Engine.Input.SetPointer(mouseDown, mouseView);
+        if (_bot != null || _script != null) _windowPointer.Skip();
     }
 
-    /// <summary>The mouse's motion events since the last frame, in game-view pixels, so the blade sweeps the whole
-    /// way the pointer went and not only the line to where it is now.</summary>
-    private void FeedMotion(ViewBox box, bool windowInput)
+    private static Vector2 To_View(ViewBox box, Vector2 window) => WindowPointer.To_View(box, window);
+
+    /// <summary>A key event of the window: F11 toggles full screen, the rest go to the game (the level-up key only
+    /// in test mode).</summary>
+    private void Window_Key(KeyCode key, bool down)
     {
-        if (_motion == null) return;
-        int n = _motion.Drain(_motionPoints);
-        if (!windowInput) return;
-        for (int i = 0; i < n; i++)
-        {
-            Vector2 p = _motionPoints[i];
-            Pomvel.Engine.Input.MovePointer(new Vector2(p.X - box.x, box.y + box.height - p.Y));
-        }
+        if (key == KeyCode.F11 && down) ToggleFullScreen();
+        if (key == KeyCode.A && !GameSettings.testMode) return;
+        _heldKeys.Keyboard(key, down);
+    }
+
+    /// <summary>The gamepad, read once a frame beside the keyboard's events: the d-pad moves the focus ring on the
+    /// menus, A presses, B is the back key.</summary>
+    private void Feed_Pad(bool windowInput)
+    {
+        GamePadState pad = windowInput ? Pad_State() : default;
+        _heldKeys.Pad(KeyCode.Escape, pad.Buttons.B == ButtonState.Pressed);
+        _heldKeys.Pad(KeyCode.Return, pad.Buttons.A == ButtonState.Pressed);
+        _heldKeys.Pad(KeyCode.Left, pad.DPad.Left == ButtonState.Pressed);
+        _heldKeys.Pad(KeyCode.Right, pad.DPad.Right == ButtonState.Pressed);
+        _heldKeys.Pad(KeyCode.Up, pad.DPad.Up == ButtonState.Pressed);
+        _heldKeys.Pad(KeyCode.Down, pad.DPad.Down == ButtonState.Pressed);
+    }
+
+    /// <summary>Where the window's events cannot be reached: the keys and the mouse as MonoGame reads them when the
+    /// frame starts.</summary>
+    private (bool down, Vector2 position) Poll_Keys_And_Mouse(bool windowInput)
+    {
+        KeyboardState keys = windowInput ? Keyboard.GetState() : default;
+        MouseState mouse = windowInput ? Mouse.GetState() : default;
+
+        bool f11 = keys.IsKeyDown(Keys.F11);
+        if (f11 && !_wasF11) ToggleFullScreen();
+        _wasF11 = f11;
+
+        // A gamepad works the menus too: the d-pad moves the focus ring, A presses, B is the back key.
+        GamePadState pad = windowInput ? Pad_State() : default;
+        SetKey(KeyCode.Escape, keys.IsKeyDown(Keys.Escape) || pad.Buttons.B == ButtonState.Pressed);
+        SetKey(KeyCode.F11, f11);
+        SetKey(KeyCode.Space, keys.IsKeyDown(Keys.Space));
+        SetKey(KeyCode.Return, keys.IsKeyDown(Keys.Enter) || pad.Buttons.A == ButtonState.Pressed);
+        SetKey(KeyCode.P, keys.IsKeyDown(Keys.P));
+        SetKey(KeyCode.Left, keys.IsKeyDown(Keys.Left) || pad.DPad.Left == ButtonState.Pressed);
+        SetKey(KeyCode.Right, keys.IsKeyDown(Keys.Right) || pad.DPad.Right == ButtonState.Pressed);
+        SetKey(KeyCode.Up, keys.IsKeyDown(Keys.Up) || pad.DPad.Up == ButtonState.Pressed);
+        SetKey(KeyCode.Down, keys.IsKeyDown(Keys.Down) || pad.DPad.Down == ButtonState.Pressed);
+        // The level-up shortcut reaches the game only in test mode.
+        if (GameSettings.testMode) SetKey(KeyCode.A, keys.IsKeyDown(Keys.A));
+        FeedWheel(windowInput);
+        return (mouse.LeftButton == ButtonState.Pressed, new Vector2(mouse.X, mouse.Y));
     }
 
     private static void SetKey(KeyCode key, bool down) => Pomvel.Engine.Input.SetKey(key, down);
@@ -484,7 +567,8 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         {
             _windowedWidth = _graphics.PreferredBackBufferWidth;
             _windowedHeight = _graphics.PreferredBackBufferHeight;
-            _windowedPosition = Window.Position;
+            _windowedPosition = Client_Point();
+            _placement = null;
             DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
@@ -515,10 +599,17 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
                 Log.Warn($"--play-sound: there is no sound {path}.");
                 continue;
             }
+            Pomvel.Game.Sound? entry = Pomvel.Game.AudioManager.inst?.Find(name);
             // The player's music or effects volume applies as it does in play.
-            float volume = (Pomvel.Game.AudioManager.inst?.Find(name)?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
-            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}).");
-            AudioSystem.backend.PlayOneShot(clip, volume);
+            float volume = (entry?.volume ?? 1f) * Pomvel.Game.AudioManager.Category_Gain(name);
+            Log.Info($"Playing {path} ({clip.length:0.00} s, volume {volume:0.00}{(entry?.loop == true ? ", looping" : "")}).");
+            // A loop plays on its own source, as in the game: fading in, and round and round.
+            if (entry?.loop == true && entry.source != null)
+            {
+                entry.source.volume = volume;
+                entry.source.Play();
+            }
+            else AudioSystem.backend.PlayOneShot(clip, volume, 0f);
         }
     }
 
@@ -615,7 +706,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         Save_Placement();
         Tell_Game(static () => Pomvel.Game.PomvelGame.OnApplicationQuit());
         _platform?.CancelVibration();
-        _motion?.Dispose();
+        _events?.Dispose();
         base.OnExiting(sender, args);
     }
 
@@ -624,7 +715,7 @@ public sealed class PomvelGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _renderer?.Dispose();
-            _motion?.Dispose();
+            _events?.Dispose();
             Install_Audio(wait: true);
             _audio?.Dispose();
             AudioSystem.backend = new SilentAudioBackend();

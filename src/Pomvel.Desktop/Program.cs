@@ -36,8 +36,41 @@ public static class Program
             return 0;
         }
 
+        Pomvel.Game.GameInfo.version = AppVersion.current;
+        Pomvel.Game.Replays.Replay? replay = null;
+        if (options.replay != null)
+        {
+            try { replay = Pomvel.Game.Replays.ReplayFile.Load(options.replay); }
+            catch (Exception e) when (e is Pomvel.Game.Replays.ReplayFormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Pomvel: --replay {options.replay} is not a replay this game can play: {e.Message}.");
+                return 2;
+            }
+            if (options.headless) return ReplayCommand.Check(replay, options.seed);
+        }
+
         if (options.gallery != null) return WriteGallery(options.gallery);
         if (options.writeIcon != null) return WriteIcon(options.writeIcon, options.writeIconSize);
+
+        // A desktop logging out, the terminal it was started from closing, or a terminal's Ctrl+C closes the game as
+        // its window's close button does: the game saves what it saves on quitting and the log ends with "Pomvel
+        // closed.". Taken from here on, before the window exists: a close asked for during start-up is kept and
+        // honoured once the window is up. A second signal while the first is still being handled ends the process
+        // at once.
+        using PosixSignalRegistration? sigterm = Handle_Signal(PosixSignal.SIGTERM);
+        using PosixSignalRegistration? sighup = Handle_Signal(PosixSignal.SIGHUP);
+        using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
+
+        InputScript? script = null;
+        if (options.inputScript != null)
+        {
+            try { script = InputScript.Load(options.inputScript); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"Pomvel: --input-script: {e.Message}");
+                return 2;
+            }
+        }
 
         string dataDir = options.dataDir ?? DefaultDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
@@ -56,17 +89,6 @@ public static class Program
         {
             Console.Error.WriteLine($"Pomvel: {shotProblem}");
             return 2;
-        }
-
-        InputScript? script = null;
-        if (options.inputScript != null)
-        {
-            try { script = InputScript.Load(options.inputScript); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine($"Pomvel: {e.Message}");
-                return 2;
-            }
         }
 
         // Before the log: a second game on this folder must not even truncate the first one's log.
@@ -90,13 +112,6 @@ public static class Program
                 : $"The data folder cannot be locked against a second game ({folderLock.problem}); a second Pomvel on it would not be stopped.");
         }
 
-        // A desktop logging out, the terminal it was started from closing, or a terminal's Ctrl+C closes the game as
-        // its window's close button does: the game saves what it saves on quitting and the log ends with "Pomvel
-        // closed.". A second signal while the first is still being handled ends the process at once.
-        using PosixSignalRegistration? sigterm = Handle_Signal(PosixSignal.SIGTERM);
-        using PosixSignalRegistration? sighup = Handle_Signal(PosixSignal.SIGHUP);
-        using PosixSignalRegistration? sigint = Handle_Signal(PosixSignal.SIGINT);
-
         GameSettings.dataDirectory = dataDir;
         GameSettings.testMode = options.testMode;
         LoadSettings(options);
@@ -104,6 +119,12 @@ public static class Program
         // Opened beside the window; the game's first use of the preferences waits for it.
         using var prefs = new PendingPreferenceStore(() => new SqlitePreferenceStore(dataDir));
         PlayerPrefs.current = prefs;
+        if (replay == null)
+        {
+            // Every game played is kept as a replay (written on a worker after the game, never during a frame).
+            Pomvel.Game.Replays.ReplayLibrary.folder = Path.Combine(dataDir, Pomvel.Game.Replays.ReplayLibrary.FolderName);
+            Pomvel.Game.Replays.ReplayRecorder.finished = r => Pomvel.Game.Replays.ReplayLibrary.Keep(r);
+        }
 
         try
         {
@@ -113,9 +134,21 @@ public static class Program
             TextRenderer.WarmUp(font);
             // The game itself is made behind its splash; the showcase is built at once.
             Func<Scene>? build = options.showcase ? ShowcaseScene.Build : null;
-            using var game = new PomvelGame(options, script, font, build);
-            game.Run();
+            var game = new PomvelGame(options, script, font, build) { replayWatch = replay != null ? new ReplayWatch(replay) : null };
+            try { game.Run(); }
+            catch
+            {
+                // The run's own error is the one logged; a teardown failing after it is only noted.
+                try { Close_Window(game, 1, log); }
+                catch (Exception e) { Log.Warn($"Closing the window after the failure failed too: {e.Message}"); }
+                throw;
+            }
+            // A game left in play as the window closed is kept too (written on its worker: waited for briefly).
+            if (!Pomvel.Game.Replays.ReplayLibrary.Flush(TimeSpan.FromSeconds(1))) Log.Warn("Replay: the last replay was still being written as the game closed.");
             Log.Info("Pomvel closed.");
+            // Everything saved on quitting is on disk before the window system is asked to let go of the window.
+            prefs.Dispose();
+            Close_Window(game, game.exitCode, log);
             return game.exitCode;
         }
         catch (Exception e)
@@ -123,6 +156,18 @@ public static class Program
             Log.Error($"Pomvel stopped on an unexpected error: {e}");
             return 1;
         }
+    }
+
+    /// <summary>How long the window system may take to let go of the window (and the sound device of its stream)
+    /// before the process ends without it.</summary>
+    public static readonly TimeSpan TeardownLimit = TimeSpan.FromSeconds(1);
+
+    /// <summary>Disposes the window under <see cref="TeardownLimit"/>: the native teardown has been seen to hang for
+    /// good when the window closed just after it opened.</summary>
+    private static void Close_Window(PomvelGame game, int exitCode, FileLog log)
+    {
+        ExitFuse.lastWords = log.Dispose;
+        using (ExitFuse.Arm(TeardownLimit, "the window's teardown", () => exitCode)) game.Dispose();
     }
 
     private static PosixSignalRegistration? Handle_Signal(PosixSignal signal)
@@ -138,9 +183,16 @@ public static class Program
         PomvelGame.Request_Close(context.Signal.ToString());
     }
 
-    /// <summary>Draws the art kit's contact sheet without opening a window.</summary>
+    /// <summary>Draws the art kit's contact sheet without opening a window. The sheet's folder must exist and take a
+    /// new file (checked first: exit code 2); a write that still fails (a full disk) is a failed run.</summary>
     private static int WriteGallery(string path)
     {
+        string? problem = StartupChecks.Output_Problem("--gallery", path, makeFolder: false);
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"Pomvel: {problem}");
+            return 2;
+        }
         try
         {
             int count = Pomvel.Game.Content.Art.Gallery.Write(path);
@@ -149,14 +201,22 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
+            Console.Error.WriteLine($"Pomvel: --gallery {path}: cannot be written ({e.Message}).");
             return 1;
         }
     }
 
-    /// <summary>Paints the game's icon into a file without opening a window (the release packaging uses it).</summary>
+    /// <summary>Paints the game's icon into a file without opening a window (the release packaging uses it, into a
+    /// folder it has the game make). A folder that cannot be made or written, or a folder's name, is refused first
+    /// (exit code 2); a write that still fails (a full disk) is a failed run.</summary>
     private static int WriteIcon(string path, int size)
     {
+        string? problem = StartupChecks.Output_Problem("--write-icon", path, makeFolder: true);
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"Pomvel: {problem}");
+            return 2;
+        }
         try
         {
             IconFiles.Write(path, size);
@@ -165,7 +225,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Pomvel: cannot write {path}: {e.Message}");
+            Console.Error.WriteLine($"Pomvel: --write-icon {path}: cannot be written ({e.Message}).");
             return 1;
         }
     }
@@ -182,10 +242,13 @@ public static class Program
         return Path.Combine(local, "Pomvel");
     }
 
+    /// <summary>Largest settings file read; the shipped one is well under a kilobyte.</summary>
+    public const int MaxSettingsBytes = 256 * 1024;
+
     private static void LoadSettings(CommandLine options)
     {
         string file = Path.Combine(AppContext.BaseDirectory, "settings.json");
-        try { GameSettings.LoadJson(File.ReadAllText(file), file); }
+        try { GameSettings.LoadJson(RegularFile.ReadAllText(file, MaxSettingsBytes), file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Settings file {file} could not be read ({e.Message}); using the defaults.");

@@ -11,20 +11,39 @@ public static class StartupChecks
         var checkedFolders = new HashSet<string>(StringComparer.Ordinal);
         foreach (ScreenshotRequest shot in shots)
         {
-            string full;
-            try { full = Path.GetFullPath(shot.file); }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-            {
-                return $"--screenshot {shot.file}: not a usable file name ({e.Message}).";
-            }
-            if (Directory.Exists(full)) return $"--screenshot {shot.file}: that is a folder, not a file name.";
-            string? folder = Path.GetDirectoryName(full);
-            if (string.IsNullOrEmpty(folder) || !checkedFolders.Add(folder)) continue;
-            if (!Directory.Exists(folder)) return $"--screenshot {shot.file}: the folder {folder} does not exist.";
-            string? why = Write_Problem(folder);
-            if (why != null) return $"--screenshot {shot.file}: the folder {folder} cannot be written ({why}).";
+            string? problem = Output_Problem("--screenshot", shot.file, makeFolder: false, checkedFolders);
+            if (problem != null) return problem;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Null when <paramref name="file"/> can be written by the option <paramref name="option"/>; otherwise one line
+    /// naming the option and the file and saying why not: not a usable name, a folder, a folder that does not exist
+    /// (or, with <paramref name="makeFolder"/>, cannot be made) or cannot be written.
+    /// </summary>
+    public static string? Output_Problem(string option, string file, bool makeFolder, HashSet<string>? checkedFolders = null)
+    {
+        string full;
+        try { full = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option} {file}: not a usable file name ({e.Message}).";
+        }
+        if (Directory.Exists(full)) return $"{option} {file}: that is a folder, not a file name.";
+        string? folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder) || (checkedFolders != null && !checkedFolders.Add(folder))) return null;
+        if (!Directory.Exists(folder))
+        {
+            if (!makeFolder) return $"{option} {file}: the folder {folder} does not exist.";
+            try { Directory.CreateDirectory(folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                return $"{option} {file}: the folder {folder} cannot be made ({e.Message}).";
+            }
+        }
+        string? why = Write_Problem(folder);
+        return why != null ? $"{option} {file}: the folder {folder} cannot be written ({why})." : null;
     }
 
     /// <summary>Null when a new file can be made in <paramref name="folder"/>; tried with a file that is gone again

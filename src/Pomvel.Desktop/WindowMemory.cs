@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Pomvel.Engine;
+using Pomvel.Engine.Storage;
 
 namespace Pomvel.Desktop;
 
@@ -27,6 +28,9 @@ public static class WindowMemory
 
     public static WindowPlacement Default => new(DefaultWidth, DefaultHeight);
 
+    /// <summary>Largest placement file read; the game writes well under a hundred bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>The placement saved in <paramref name="dataDir"/>, or null when none was saved (or it was bad,
     /// which is logged).</summary>
     public static WindowPlacement? Load(string dataDir)
@@ -36,7 +40,9 @@ public static class WindowMemory
         string problem;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+            // Only a regular file, and only as much as a placement takes: a pipe in its place would stall the start,
+            // a link to an endless device would fill the memory.
+            using JsonDocument doc = JsonDocument.Parse(RegularFile.ReadAllText(file, MaxFileBytes));
             if (Read(doc.RootElement, out WindowPlacement p, out problem)) return p;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -105,12 +111,15 @@ public static class WindowMemory
                 json.WriteEndObject();
             }
             string tmp = file + ".tmp";
+            // Whatever is left under the temporary name (a pipe would stall the close) goes first.
+            File.Delete(tmp);
             File.WriteAllBytes(tmp, buffer.WrittenSpan);
             File.Move(tmp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Window: the placement could not be saved to {file} ({e.Message}).");
+            try { File.Delete(file + ".tmp"); } catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -4,4 +4,7 @@ namespace Pomvel.Game;
 public static class GameInfo
 {
     public const string Name = "Pomvel";
+
+    /// <summary>The version of the build (the desktop host sets it from its executable); replays name it.</summary>
+    public static string version { get; set; } = "1.0.0";
 }

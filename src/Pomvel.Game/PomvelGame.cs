@@ -41,6 +41,10 @@ public static class PomvelGame
         Hazards.TimeManager.slowMotionPowerEffectTime = Hazards.TimeManager.DefaultPowerEffectTime;
         Vibrator.Reset();
         Slicing.BladePowerManager.Reset();
+        Replays.ReplayRecorder.Reset_For_Boot();
+        // A screen of the scene that went is not this scene's.
+        Screens.GameOverScreenControll.inst = null;
+        Screens.GamePlayScreenManager.inst = null;
     }
 
     /// <summary>The host: the window lost (true) or regained (false) the focus, as a phone app goes to the
@@ -54,6 +58,7 @@ public static class PomvelGame
     /// <summary>The host: the window is closing.</summary>
     public static void OnApplicationQuit()
     {
+        Replays.ReplayRecorder.Quitting();
         Profile.DataManager.inst?.OnApplicationQuit();
         Ads.AdsManager.inst?.OnApplicationQuit();
     }

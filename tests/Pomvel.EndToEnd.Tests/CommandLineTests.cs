@@ -12,7 +12,7 @@ public class CommandLineTests
             "--data-dir", "/tmp/p", "--seed", "-42", "--test-mode",
             "--screenshot", "b.png", "--screenshot-at", "2.5",
             "--screenshot", "a.png", "--screenshot-at", "0.5",
-            "--exit-after", "3", "--input-script", "in.txt", "--play-sound", "Beep",
+            "--exit-after", "3", "--input-script", "in.txt", "--play-sound", "Combo",
             "--set", "storePage=https://x.example/a=b", "--set", "adsEnabled=",
             "--fps", "144",
         });
@@ -22,7 +22,7 @@ public class CommandLineTests
         Assert.Equal(new[] { new ScreenshotRequest("a.png", 0.5f), new ScreenshotRequest("b.png", 2.5f) }, cl.screenshots);
         Assert.Equal(3f, cl.exitAfter);
         Assert.Equal("in.txt", cl.inputScript);
-        Assert.Equal("Beep", cl.playSound);
+        Assert.Equal("Combo", cl.playSound);
         Assert.Equal(144, cl.fps);
         // Only the first '=' splits, and an empty value is allowed.
         Assert.Equal(new KeyValuePair<string, string>[] { new("storePage", "https://x.example/a=b"), new("adsEnabled", "") }, cl.settings);
@@ -54,6 +54,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png", "--screenshot-at", "1", "--screenshot-at", "2")]
     [InlineData("--set", "novalue")]
     [InlineData("--set", "=x")]
+    [InlineData("--set", "nosuchkey=1")]
+    [InlineData("--play-sound", "nosuch")]
+    [InlineData("--play-sound", ",")]
     [InlineData("--data-dir", "")]
     [InlineData("--fps")]
     [InlineData("--fps", "0")]

@@ -148,6 +148,18 @@ public sealed class RunningGame : IDisposable
         _p.BeginErrorReadLine();
     }
 
+    /// <summary>The game's process number (it runs in the <c>dotnet</c> host's own process).</summary>
+    public int pid => _p.Id;
+
+    /// <summary>Asks the game to close as its window's close button would (SIGTERM, which the game answers so).</summary>
+    public void Ask_To_Close()
+    {
+        if (!_p.HasExited) Signal(_p.Id, 15);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Signal(int pid, int signal);
+
     public GameProcess.Result Finish(int timeoutSeconds = 120)
     {
         bool exited = _p.WaitForExit(timeoutSeconds * 1000);

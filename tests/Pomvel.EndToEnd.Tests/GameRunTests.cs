@@ -41,8 +41,8 @@ public class GameRunTests
         string log = File.ReadAllText(dir["pomvel.log"]);
         Assert.Empty(ErrorLines(log));
         Assert.Contains("Exit after", log);
-        // The window's motion events are watched, so the blade can sweep every movement between two frames.
-        Assert.Contains("Mouse motion: every motion event of the window reaches the blade.", log);
+        // The window's own events are watched, so every press, release and movement between two frames counts.
+        Assert.Contains("Window input: every pointer, button, wheel and key event of the window reaches the game.", log);
 
         foreach (string name in new[] { "early.png", "late.png" })
         {

@@ -243,7 +243,8 @@ public class SaveFaultTests
     }
 
     [Theory]
-    [InlineData("endless")]
+    [InlineData("endless")]     // a device, never read at all
+    [InlineData("too big")]
     [InlineData("long line")]
     public void An_input_script_too_big_or_with_an_endless_line_is_refused_at_start_with_code_2(string what)
     {
@@ -254,10 +255,15 @@ public class SaveFaultTests
             script = dir["script.txt"];
             File.WriteAllText(script, "0.5 down 0 0 #" + new string('x', 20_000) + "\n0.6 up\n");
         }
+        else if (what == "too big")
+        {
+            script = dir["script.txt"];
+            File.WriteAllText(script, string.Concat(Enumerable.Repeat("0.5 down 0 0\n0.6 up\n", 60_000)));
+        }
         GameProcess.Result r = GameProcess.Run(Args(dir.path, "--input-script", script, "--exit-after", "1"), timeoutSeconds: 60);
         Assert.False(r.timedOut);
         Assert.Equal(2, r.exitCode);
-        Assert.Contains(what == "endless" ? "longer than" : "line 1", r.stderr);
+        Assert.Contains(what switch { "endless" => "is a character device, not a regular file", "too big" => "longer than", _ => "line 1" }, r.stderr);
     }
 
     [Theory]

@@ -80,6 +80,7 @@ public class WindowRunTests
         using var game = new RunningGame(new[] { "--data-dir", dir.path, "--seed", "7", "--exit-after", "24" }, display.name);
         string win = display.Game_Window();
         var opened = Stopwatch.StartNew();
+        // The framework may show the window for a moment at its own default size before it takes the asked one.
         Assert.Equal((150, 100, 600, 800), Await_Size(display, win, 600, 800));
 
         // The splash screen goes after about 4 s; the home screen's classic fruit waits at (-260, 140).

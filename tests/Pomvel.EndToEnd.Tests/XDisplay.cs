@@ -7,28 +7,52 @@ namespace Pomvel.EndToEnd.Tests;
 /// <summary>
 /// A virtual X display of our own (Xvfb, 1280 × 1024, black root) on which a test starts the game, then works its
 /// window as a player would with <c>xdotool</c> and photographs the whole screen with <c>xwd</c>. Without a window
-/// manager a window is exactly where and as big as it asks; full screen needs one, so a test may ask for a small
-/// one (evilwm, without borders).
+/// manager a window is exactly where and as big as it asks; full screen needs one, so a test may ask for one: the
+/// small evilwm (without borders) or openbox, which frames its windows with a title bar as a desktop's does.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
     public const int Width = 1280, Height = 1024;
 
+    public enum Manager { None, Evilwm, Openbox }
+
     private readonly Process _xvfb;
     private readonly Process? _wm;
 
-    public XDisplay(bool windowManager = false)
+    public XDisplay(bool windowManager = false) : this(windowManager ? Manager.Evilwm : Manager.None) { }
+
+    public XDisplay(Manager manager)
     {
         _xvfb = Start_Server();
-        if (!windowManager) return;
-        var psi = new ProcessStartInfo("evilwm") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { "-bw", "0", "-fn", "fixed" }) psi.ArgumentList.Add(a);
+        if (manager == Manager.None) return;
+        string tool = manager == Manager.Evilwm ? "evilwm" : "openbox";
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in manager == Manager.Evilwm ? new[] { "-bw", "0", "-fn", "fixed" } : new[] { "--sm-disable" }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = name;
         _wm = Process.Start(psi)!;
         _wm.BeginErrorReadLine();
         _wm.BeginOutputReadLine();
-        Thread.Sleep(300);
-        Assert.False(_wm.HasExited, "the window manager (evilwm) did not start");
+        if (manager == Manager.Evilwm) Thread.Sleep(300);
+        else
+        {
+            // Ready once it has announced itself on the root window: a manager still starting would leave the
+            // game's window unmanaged. (evilwm does not announce itself; it starts at once.)
+            var wait = Stopwatch.StartNew();
+            while (!_wm.HasExited && !Has_Window_Manager() && wait.Elapsed.TotalSeconds < 20) Thread.Sleep(100);
+            Assert.True(Has_Window_Manager(), $"the window manager ({tool}) did not take the screen");
+        }
+        Assert.False(_wm.HasExited, $"the window manager ({tool}) did not start");
+    }
+
+    private bool Has_Window_Manager()
+    {
+        var psi = new ProcessStartInfo("xprop") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { "-root", "_NET_SUPPORTING_WM_CHECK" }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = name;
+        using Process p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Contains("window id", StringComparison.Ordinal);
     }
 
     private Process Start_Server()

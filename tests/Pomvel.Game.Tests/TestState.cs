@@ -18,6 +18,7 @@ internal static class TestState
     public static void Reset()
     {
         PomvelGame.Reset_Class_Wide_State();
+        Pomvel.Game.Replays.ReplayRecorder.Reset();
         Time.timeScale = 1f;
         AudioListener.pause = false;
         GameSettings.Reset();

@@ -5,9 +5,9 @@ using Pomvel.Game.Content.Sound;
 namespace Pomvel.Benchmarks.Audio;
 
 /// <summary>
-/// What the desktop's sound stream costs the main thread: one 512-frame block (about 12 ms of sound, so five or so a
-/// frame at 60 Hz) of the master bus in the busiest moment of play, the game music under a blade swipe, four cuts,
-/// their splash, a critical cut and the combo, through the limiter.
+/// What the desktop's sound stream costs its thread: one 512-frame stereo block (about 12 ms of sound) of the master
+/// bus in the busiest moment of play, the stereo game music under a blade swipe, four cuts, their splash, a critical
+/// cut and the combo, each placed somewhere across the screen, through the linked limiter.
 /// </summary>
 [MemoryDiagnoser]
 public class MasterBusBenchmark
@@ -19,7 +19,7 @@ public class MasterBusBenchmark
         "SplashSound", "Critical", "Combo",
     };
 
-    private readonly float[] _block = new float[Block];
+    private readonly float[] _block = new float[2 * Block];
     private AudioMixer _mixer = null!;
     private Dictionary<string, Pomvel.Game.Sound> _entries = null!;
     private int _blocks;
@@ -37,10 +37,10 @@ public class MasterBusBenchmark
     // The swipe again every quarter second, so every measured block mixes the full pile-up and the limiter works.
     private void Restart()
     {
-        foreach (string n in s_moment)
+        for (int i = 0; i < s_moment.Length; i++)
         {
-            var e = _entries[n];
-            _mixer.PlayOneShot(e.clip!, e.volume);
+            var e = _entries[s_moment[i]];
+            _mixer.PlayOneShot(e.clip!, e.volume, -0.6f + 1.2f * i / (s_moment.Length - 1));
         }
     }
 
@@ -48,7 +48,7 @@ public class MasterBusBenchmark
     public float BusyBlock()
     {
         if (++_blocks % 20 == 0) Restart();
-        _mixer.Render(_block, 0, Block);
-        return _block[Block - 1];
+        _mixer.RenderStereo(_block, 0, Block);
+        return _block[2 * Block - 1];
     }
 }

@@ -31,7 +31,8 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(folder, FileName);
         try
         {
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: on a full disk the number's write fails here, not later when the lock is let go.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 0);
             try
             {
                 stream.SetLength(0);
@@ -60,5 +61,9 @@ public sealed class DataFolderLock : IDisposable
     private static bool Is_Held(IOException e)
         => OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
 
-    public void Dispose() => _stream?.Dispose();
+    public void Dispose()
+    {
+        try { _stream?.Dispose(); }
+        catch (IOException) { /* letting go of the lock never fails the run */ }
+    }
 }

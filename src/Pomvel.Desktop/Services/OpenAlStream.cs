@@ -1,193 +1,211 @@
-using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using OpenTK.Audio.OpenAL;
 using Pomvel.Engine;
 
 namespace Pomvel.Desktop.Services;
 
 /// <summary>
-/// The game's sound stream fed by a thread of its own, straight through the OpenAL library that MonoGame opened (its
-/// device and its context) on a source MonoGame reserved for a stream of ours and never plays itself, so a long frame on the main thread (a scene being built, a busy machine) no longer lets
-/// the device run dry: the thread wakes every couple of milliseconds, takes back the blocks the device has played and
-/// queues freshly mixed ones until <see cref="targetBlocks"/> are waiting. Should the device still run dry (the
-/// thread itself starved), the queue grows by a block, up to <see cref="MaxBlocks"/>.
+/// The game's sound stream on an OpenAL device of its own, opened through OpenTK's OpenAL binding: one stereo source
+/// that OpenAL's mixer pulls from (the callback buffer of OpenAL Soft), fed from a ring of mixed sound that a thread of
+/// ours keeps <see cref="targetFrames"/> ahead. The thread never waits on the game's frame loop, so a long frame does not
+/// starve the device.
 /// <para>
-/// <see cref="Close"/> lets the sound already queued play out, then the blocks the mix renders while its voices fade
+/// The device never runs dry: when our thread is held up so long that the ring empties (a machine too busy to run it),
+/// OpenAL is handed silence, not nothing, and the last of the ring goes out faded to silence over a few milliseconds,
+/// not cut off; when sound comes back it fades in (see <see cref="SoundRing"/>). Each such gap is counted
+/// (<see cref="dryRuns"/>) and makes the ring keep more ahead, up to <see cref="MaxAheadSeconds"/>.
+/// </para>
+/// <para>
+/// <see cref="Dispose"/> lets the sound in the ring play out, then the blocks the mix renders while its voices fade
 /// out, and only then stops the source, so quitting the game never cuts the sound off mid-wave.
 /// </para>
 /// </summary>
-internal sealed class OpenAlStream : IDisposable
+internal sealed unsafe class OpenAlStream : IDisposable
 {
-    private const int AlGain = 0x100A, AlSourceRelative = 0x202, AlSourceState = 0x1010, AlPlaying = 0x1012,
-        AlBuffersQueued = 0x1015, AlBuffersProcessed = 0x1016, AlFormatMono16 = 0x1101;
+    /// <summary>Frames mixed at a time by the feeding thread (about 5.8 ms at 44.1 kHz).</summary>
+    public const int BlockFrames = 256;
 
-    /// <summary>Blocks kept queued at first (about 58 ms of 512 frames at 44.1 kHz).</summary>
-    public const int StartBlocks = 5;
+    /// <summary>Sound kept ahead at first.</summary>
+    public const double StartAheadSeconds = 0.04;
 
-    /// <summary>The most blocks the queue grows to after the device ran dry.</summary>
-    public const int MaxBlocks = 12;
+    /// <summary>The most the ring grows to after gaps.</summary>
+    public const double MaxAheadSeconds = 0.15;
 
-    private const int PoolBlocks = MaxBlocks + 12;
+    /// <summary>How long a fade into or out of a gap takes.</summary>
+    public const double GapFadeSeconds = 0.005;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void IdsFn(int n, uint[] ids);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SourceIFn(uint source, int param, int value);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SourceFFn(uint source, int param, float value);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void GetSourceIFn(uint source, int param, out int value);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SourceFn(uint source);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void QueueFn(uint source, int n, uint[] buffers);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void BufferDataFn(uint buffer, int format, short[] data, int size, int rate);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate int GetErrorFn();
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate IntPtr GetContextFn();
+    private const int AlFormatStereo16 = 0x1103, AlDirectChannels = 0x1033;
 
-    private readonly IdsFn _genBuffers, _deleteBuffers;
-    private readonly SourceIFn _sourcei;
-    private readonly SourceFFn _sourcef;
-    private readonly GetSourceIFn _getSourcei;
-    private readonly SourceFn _play, _stop;
-    private readonly QueueFn _queue, _unqueue;
-    private readonly BufferDataFn _bufferData;
-    private readonly GetErrorFn _getError;
-
-    private readonly Action<float[]> _render;
-    private readonly int _rate, _blockFrames;
-    private readonly float[] _block;
-    private readonly short[] _pcm;
-    private readonly uint[] _one = new uint[1];
-    private readonly uint[] _pool = new uint[PoolBlocks];
-    private readonly Stack<uint> _free = new();
-    private readonly uint _source;
+    private readonly ALDevice _device;
+    private readonly ALContext _context;
+    private readonly int _source, _buffer;
+    private readonly Action<float[], int> _render;
+    private readonly int _rate, _maxFrames;
+    private readonly SoundRing _ring;
+    private readonly float[] _block = new float[BlockFrames * 2];
     private readonly Thread _thread;
-    private volatile bool _closing, _failed, _abort;
-    private volatile int _target = StartBlocks;
-    private volatile int _dryRuns;
+    private GCHandle _self;
+    private volatile bool _closing, _abort, _failed;
     private int _closingBlocks;
-    private bool _played, _disposed;
+    private bool _disposed;
 
-    private OpenAlStream(IntPtr lib, uint source, Action<float[]> render, int rate, int blockFrames, int closingBlocks)
+    private OpenAlStream(ALDevice device, ALContext context, Action<float[], int> render, int rate, int closingBlocks)
     {
-        T Fn<T>(string name) where T : Delegate => Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(lib, name));
-        _genBuffers = Fn<IdsFn>("alGenBuffers");
-        _deleteBuffers = Fn<IdsFn>("alDeleteBuffers");
-        _sourcei = Fn<SourceIFn>("alSourcei");
-        _sourcef = Fn<SourceFFn>("alSourcef");
-        _getSourcei = Fn<GetSourceIFn>("alGetSourcei");
-        _play = Fn<SourceFn>("alSourcePlay");
-        _stop = Fn<SourceFn>("alSourceStop");
-        _queue = Fn<QueueFn>("alSourceQueueBuffers");
-        _unqueue = Fn<QueueFn>("alSourceUnqueueBuffers");
-        _bufferData = Fn<BufferDataFn>("alBufferData");
-        _getError = Fn<GetErrorFn>("alGetError");
-
+        _device = device;
+        _context = context;
         _render = render;
         _rate = rate;
-        _blockFrames = blockFrames;
         _closingBlocks = closingBlocks;
-        _block = new float[blockFrames];
-        _pcm = new short[blockFrames];
+        _maxFrames = (int)(MaxAheadSeconds * rate);
+        _ring = new SoundRing((int)(StartAheadSeconds * rate), _maxFrames, (int)(GapFadeSeconds * rate));
 
-        _source = source;
-        _getError();
-        _genBuffers(PoolBlocks, _pool);
-        Check("alGenBuffers");
-        foreach (uint b in _pool) _free.Push(b);
-        // A plain mono stream in the middle of the listener's head, at full gain: the game's mix is the level.
-        _sourcei(_source, AlSourceRelative, 1);
-        _sourcef(_source, AlGain, 1f);
-        Check("alSource");
+        AL.GetError();
+        _source = AL.GenSource();
+        _buffer = AL.GenBuffer();
+        Check("alGenSources");
+        // The mix is the level and the picture: the source sits at the listener at full gain, and its two channels go
+        // straight to the two speakers.
+        AL.Source(_source, ALSourceb.SourceRelative, true);
+        AL.Source(_source, ALSourcef.Gain, 1f);
+        if (AL.IsExtensionPresent("AL_SOFT_direct_channels")) AL.Source(_source, (ALSourcei)AlDirectChannels, 1);
+        AL.GetError();
+
+        var setCallback = (delegate* unmanaged[Cdecl]<int, int, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int, int>, IntPtr, void>)
+            AL.GetProcAddress("alBufferCallbackSOFT");
+        if (setCallback == null) throw new NotSupportedException("this OpenAL has no callback buffers (AL_SOFT_callback_buffer)");
+        _self = GCHandle.Alloc(this);
+        setCallback(_buffer, AlFormatStereo16, rate, &Pull, GCHandle.ToIntPtr(_self));
+        Check("alBufferCallbackSOFT");
+        AL.Source(_source, ALSourcei.Buffer, _buffer);
+        Check("alSourcei");
         _thread = new Thread(Run) { IsBackground = true, Name = "Sound stream", Priority = ThreadPriority.AboveNormal };
     }
 
-    /// <summary>Blocks kept queued now.</summary>
-    public int targetBlocks => _target;
+    /// <summary>Frames kept ahead now.</summary>
+    public int targetFrames => _ring.targetFrames;
 
-    /// <summary>Times the device found the queue empty.</summary>
-    public int dryRuns => _dryRuns;
+    /// <summary>Times the ring emptied while the game was sounding, so the player heard a gap.</summary>
+    public int dryRuns => _ring.dryRuns;
+
+    /// <summary>Whether the thread gave up (an OpenAL call failed).</summary>
+    public bool failed => _failed;
 
     /// <summary>
-    /// The stream on <paramref name="source"/> through the OpenAL library MonoGame loaded, once its device is open
-    /// (found among the process's native modules by its current context); null, with the reason, when there is none
-    /// to be had. MonoGame gives every source the device has to its own pool at start, so the source is one it
-    /// reserved; the caller keeps it reserved until this stream is disposed.
+    /// Opens the default sound device with a stream that <paramref name="render"/> fills (interleaved stereo, the given
+    /// number of frames), or returns null with the reason when there is none to be had.
     /// </summary>
-    public static OpenAlStream? TryOpen(uint source, Action<float[]> render, int rate, int blockFrames, int closingBlocks, out string why)
+    public static OpenAlStream? TryOpen(Action<float[], int> render, int rate, int closingBlocks, out string why)
     {
+        ALDevice device = ALDevice.Null;
+        ALContext context = ALContext.Null;
         try
         {
-            IntPtr lib = FindLibrary();
-            if (lib == IntPtr.Zero)
+            UseShippedLibrary();
+            device = ALC.OpenDevice(null);
+            if (device == ALDevice.Null)
             {
-                why = "no OpenAL library with a current context is loaded";
+                why = "no sound device could be opened";
                 return null;
             }
-            var stream = new OpenAlStream(lib, source, render, rate, blockFrames, closingBlocks);
+            context = ALC.CreateContext(device, new ALContextAttributes { Frequency = rate });
+            if (context == ALContext.Null || !ALC.MakeContextCurrent(context))
+            {
+                why = "the sound device gave no context";
+                Close(device, context);
+                return null;
+            }
+            var stream = new OpenAlStream(device, context, render, rate, closingBlocks);
             stream._thread.Start();
             why = "";
             return stream;
         }
-        catch (Exception e) when (e is InvalidOperationException or EntryPointNotFoundException or DllNotFoundException or MarshalDirectiveException or System.ComponentModel.Win32Exception or NotSupportedException)
+        catch (Exception e) when (e is InvalidOperationException or EntryPointNotFoundException or DllNotFoundException
+            or MarshalDirectiveException or NotSupportedException or BadImageFormatException or TypeInitializationException)
         {
-            why = e.Message;
+            why = e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message;
+            Close(device, context);
             return null;
         }
     }
 
-    private static IntPtr FindLibrary()
+    /// <summary>The OpenAL Soft that ships beside the game (in the runtime's native folders) when there is one; the
+    /// system's OpenAL otherwise.</summary>
+    private static void UseShippedLibrary()
     {
-        foreach (ProcessModule m in Process.GetCurrentProcess().Modules)
+        if (OpenALLibraryNameContainer.OverridePath != null) return;
+        if (NativeLibrary.TryLoad("openal", typeof(OpenAlStream).Assembly, null, out IntPtr lib))
         {
-            string file = Path.GetFileName(m.FileName ?? "");
-            if (!file.Contains("openal", StringComparison.OrdinalIgnoreCase) && !file.Contains("soft_oal", StringComparison.OrdinalIgnoreCase)) continue;
-            // Loading a loaded library by its path hands back the same one, with the device and context MonoGame made.
-            if (!NativeLibrary.TryLoad(m.FileName!, out IntPtr lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "alcGetCurrentContext", out IntPtr current) || !NativeLibrary.TryGetExport(lib, "alGenSources", out _)) continue;
-            if (Marshal.GetDelegateForFunctionPointer<GetContextFn>(current)() != IntPtr.Zero) return lib;
+            NativeLibrary.Free(lib);
+            OpenALLibraryNameContainer.OverridePath = "openal";
         }
-        return IntPtr.Zero;
     }
 
-    private void Check(string what)
+    private static void Close(ALDevice device, ALContext context)
     {
-        int e = _getError();
-        if (e != 0) throw new InvalidOperationException($"{what} failed (OpenAL error 0x{e:X})");
+        try
+        {
+            if (context != ALContext.Null)
+            {
+                ALC.MakeContextCurrent(ALContext.Null);
+                ALC.DestroyContext(context);
+            }
+            if (device != ALDevice.Null) ALC.CloseDevice(device);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    private int Get(int param)
+    private static void Check(string what)
     {
-        _getSourcei(_source, param, out int v);
-        return v;
+        ALError e = AL.GetError();
+        if (e != ALError.NoError) throw new InvalidOperationException($"{what} failed (OpenAL error {e})");
     }
 
-    /// <summary>Stops taking new sound: what is queued plays out, then as many blocks as the fade-out takes.</summary>
-    public void Close() => _closing = true;
+    // OpenAL's mixer asks for the next bytes of the stream (on its own thread).
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int Pull(IntPtr self, IntPtr data, int bytes)
+    {
+        try
+        {
+            if (GCHandle.FromIntPtr(self).Target is OpenAlStream s) s._ring.Fill(new Span<short>((void*)data, bytes / 2));
+            else new Span<byte>((void*)data, bytes).Clear();
+        }
+        catch (Exception)
+        {
+            new Span<byte>((void*)data, bytes).Clear();
+        }
+        return bytes;
+    }
 
     private void Run()
     {
         try
         {
+            bool playing = false;
             while (!_abort)
             {
-                Reclaim();
-                // A stopped source has played everything it had: the device ran dry (or the stream has not begun).
-                bool stopped = Get(AlSourceState) != AlPlaying;
-                if (stopped) Reclaim();
-                int queued = Get(AlBuffersQueued);
+                long ahead = _ring.ahead;
                 bool closing = _closing;
-                if (closing && _closingBlocks <= 0 && queued == 0) break;
-                int want = closing ? PoolBlocks : _target;
-                while (queued < want && _free.Count > 0 && (!closing || _closingBlocks > 0))
+                if (closing && _closingBlocks <= 0)
                 {
-                    Submit(_free.Pop());
-                    queued++;
-                    if (closing) _closingBlocks--;
+                    // Everything rendered has been handed to OpenAL: the stream is done.
+                    if (ahead <= 0) break;
                 }
-                if (stopped && queued > 0)
+                else
                 {
-                    if (_played)
+                    int want = closing ? SoundRing.Capacity - BlockFrames : _ring.targetFrames;
+                    while (ahead < want && ahead + BlockFrames <= SoundRing.Capacity && (!closing || _closingBlocks > 0))
                     {
-                        _dryRuns++;
-                        if (_target < MaxBlocks) _target++;
+                        _render(_block, BlockFrames);
+                        _ring.Write(_block, BlockFrames);
+                        ahead += BlockFrames;
+                        if (closing) _closingBlocks--;
                     }
-                    _play(_source);
-                    _played = true;
+                }
+                if (!playing)
+                {
+                    AL.SourcePlay(_source);
+                    playing = true;
                 }
                 Thread.Sleep(2);
             }
@@ -199,35 +217,16 @@ internal sealed class OpenAlStream : IDisposable
         }
     }
 
-    private void Reclaim()
-    {
-        int processed = Get(AlBuffersProcessed);
-        for (int i = 0; i < processed; i++)
-        {
-            _unqueue(_source, 1, _one);
-            _free.Push(_one[0]);
-        }
-    }
-
-    private void Submit(uint buffer)
-    {
-        _render(_block);
-        for (int i = 0; i < _block.Length; i++) _pcm[i] = (short)MathF.Round(Math.Clamp(_block[i], -1f, 1f) * 32767f);
-        _bufferData(buffer, AlFormatMono16, _pcm, _pcm.Length * 2, _rate);
-        _one[0] = buffer;
-        _queue(_source, 1, _one);
-    }
-
-    /// <summary>Whether the thread gave up (an OpenAL call failed).</summary>
-    public bool failed => _failed;
-
+    /// <summary>Stops taking new sound: what is in the ring plays out, then the blocks that fade the voices out, and
+    /// then the device closes.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         _closing = true;
-        // The queue plays out at the device's pace: the blocks queued and the fade, with room to spare.
-        int ms = (int)(1000.0 * (PoolBlocks + 4) * _blockFrames / _rate);
+        _ring.Close();
+        // The ring plays out at the device's pace: the sound ahead and the fade, with room to spare.
+        int ms = (int)(1000.0 * (_maxFrames + (_closingBlocks + 8) * BlockFrames) / _rate) + 100;
         if (!_thread.Join(ms))
         {
             Log.Warn("Sound: the stream did not play out in time; stopping it.");
@@ -236,14 +235,18 @@ internal sealed class OpenAlStream : IDisposable
         }
         try
         {
-            _stop(_source);
-            int queued = Get(AlBuffersQueued);
-            for (int i = 0; i < queued; i++) _unqueue(_source, 1, _one);
-            _deleteBuffers(PoolBlocks, _pool);
+            // What OpenAL has mixed already is in the device's own buffer: let it reach the speakers.
+            Thread.Sleep(60);
+            AL.SourceStop(_source);
+            AL.Source(_source, ALSourcei.Buffer, 0);
+            AL.DeleteSource(_source);
+            AL.DeleteBuffer(_buffer);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
             Log.Warn($"Sound: closing the stream failed ({e.Message}).");
         }
+        Close(_device, _context);
+        if (_self.IsAllocated) _self.Free();
     }
 }

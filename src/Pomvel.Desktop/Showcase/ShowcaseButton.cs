@@ -53,7 +53,7 @@ public sealed class ShowcaseButton : Component
         _pop = 1f;
         Log.Info($"Showcase button clicked ({_clicks}).");
         AudioClip? beep = Resources.Load<AudioClip>("Sounds/ShowcaseBeep");
-        if (beep != null) AudioSystem.backend.PlayOneShot(beep, 0.8f);
+        if (beep != null) AudioSystem.backend.PlayOneShot(beep, 0.8f, 0f);
         if (label != null)
             label.text = $"<b>Clicked</b> <color=#ffd633><size=44>{_clicks} {(_clicks == 1 ? "time" : "times")}</size></color>";
     }

@@ -1,14 +1,20 @@
 namespace Pomvel.Engine.Audio;
 
 /// <summary>
-/// The game's master bus: every playing sound is a voice mixed here into one mono stream, which ends in a
-/// <see cref="MasterLimiter"/>, so the sum of a busy moment can never clip the output. The host pulls the stream with
-/// <see cref="Render"/> and hands it to the sound device.
+/// The game's master bus: every playing sound is a voice mixed here into one stereo stream, which ends in a
+/// <see cref="MasterLimiter"/> working on both channels together, so the sum of a busy moment can never clip the
+/// output and the picture does not lean when it limits. The host pulls the stream with <see cref="RenderStereo"/> and
+/// hands it to the sound device.
+/// <para>
+/// Every voice has a pan from -1 (left) to 1 (right) on a constant-power law that leaves a centred voice at its own
+/// level on each channel: a mono clip at pan 0 comes out on both channels as it is, and moving it to a side shifts its
+/// power without changing the sum. A stereo clip keeps its own picture; its pan weighs the two channels the same way.
+/// </para>
 /// <para>
 /// Voices never start or stop with a jump: a stopped voice fades out over <see cref="stopFadeSeconds"/> (the source
 /// counts as stopped at once; only the sound rings out), a loop fades in over <see cref="loopStartFadeSeconds"/> (its
 /// first sample is mid-sound, since its tail rings through the seam), volume changes glide over
-/// <see cref="volumeGlideSeconds"/>, and the listener pause fades everything out and back in over
+/// <see cref="volumeGlideSeconds"/> (pan changes too), and the listener pause fades everything out and back in over
 /// <see cref="pauseFadeSeconds"/>. Voices are pooled; mixing allocates nothing. Not thread-safe: call it from one thread.
 /// </para>
 /// </summary>
@@ -25,13 +31,15 @@ public sealed class AudioMixer
         public AudioClip? clip;
         public double pos, step;
         public float volume, target;
+        public float left, right, leftTarget, rightTarget;   // the pan's gains
         public float fade, fadeStep;   // start and stop fades: fade runs 0..1, fadeStep per sample
         public bool loop, stopping, active;
     }
 
     private readonly Voice[] _voices;
     private readonly float _glideStep, _stopStep, _loopFadeStep, _pauseStep;
-    private float[] _bus = Array.Empty<float>();
+    private float[] _bus = Array.Empty<float>();     // interleaved stereo
+    private float[] _stereo = Array.Empty<float>();  // for the mid render
     private bool _paused;
     private float _pauseGain = 1f;
 
@@ -76,14 +84,22 @@ public sealed class AudioMixer
     }
 
     /// <summary>Starts a clip for an owner (an audio source). A voice the owner already has fades out under the new one.</summary>
-    public void Play(object owner, AudioClip clip, float volume, float pitch, bool loop)
+    public void Play(object owner, AudioClip clip, float volume, float pitch, bool loop, float pan = 0f)
     {
         Stop(owner);
-        Start(owner, clip, volume, pitch, loop);
+        Start(owner, clip, volume, pitch, loop, pan);
     }
 
     /// <summary>Plays a clip once, on a voice of its own that nobody stops.</summary>
-    public void PlayOneShot(AudioClip clip, float volume) => Start(null, clip, volume, 1f, false);
+    public void PlayOneShot(AudioClip clip, float volume, float pan = 0f) => Start(null, clip, volume, 1f, false, pan);
+
+    /// <summary>The left and right gains of a pan (-1 left .. 1 right): constant power, 1 on both channels in the
+    /// middle, about +3 dB and silence at the very edges.</summary>
+    public static (float left, float right) PanGains(float pan)
+    {
+        double angle = (Math.Clamp(pan, -1f, 1f) + 1.0) * Math.PI / 4.0;
+        return ((float)(Math.Sqrt(2.0) * Math.Cos(angle)), (float)(Math.Sqrt(2.0) * Math.Sin(angle)));
+    }
 
     /// <summary>Fades the owner's voice out over <see cref="stopFadeSeconds"/>.</summary>
     public void Stop(object owner)
@@ -103,13 +119,15 @@ public sealed class AudioMixer
             if (v.active && !v.stopping) { v.stopping = true; v.fadeStep = -_stopStep; }
     }
 
-    /// <summary>New volume, pitch and looping for the owner's voice (the volume glides there).</summary>
-    public void SetParameters(object owner, float volume, float pitch, bool loop)
+    /// <summary>New volume, pitch, looping and pan for the owner's voice (the volume and the pan glide there).</summary>
+    public void SetParameters(object owner, float volume, float pitch, bool loop, float pan = 0f)
     {
+        var (l, r) = PanGains(pan);
         foreach (Voice v in _voices)
         {
             if (!v.active || v.stopping || v.owner != owner || v.clip == null) continue;
             v.target = Math.Clamp(volume, 0f, 1f);
+            v.leftTarget = l; v.rightTarget = r;
             v.step = StepOf(v.clip, pitch);
             v.loop = loop;
         }
@@ -118,34 +136,47 @@ public sealed class AudioMixer
     /// <summary>Holds every voice where it is (fading out first) or lets them go on (fading back in).</summary>
     public void SetPaused(bool paused) => _paused = paused;
 
-    /// <summary>Mixes the next <paramref name="count"/> samples of the bus into <paramref name="buffer"/> (overwriting it).</summary>
-    public void Render(float[] buffer, int offset, int count)
+    /// <summary>Mixes the next <paramref name="frames"/> frames of the bus into <paramref name="buffer"/> from
+    /// <paramref name="offset"/>, left and right interleaved (overwriting it).</summary>
+    public void RenderStereo(float[] buffer, int offset, int frames)
     {
-        if (_bus.Length < count) _bus = new float[count];
-        Array.Clear(buffer, offset, count);
+        if (_bus.Length < 2 * frames) _bus = new float[2 * frames];
+        Array.Clear(buffer, offset, 2 * frames);
         int done = 0;
-        while (done < count)
+        while (done < frames)
         {
             // Fully paused: silence, and no voice moves on.
             if (_paused && _pauseGain <= 0f) break;
-            int run = count - done;
+            int run = frames - done;
             // Going into a pause, mix only as far as the fade-out reaches.
             if (_paused) run = Math.Min(run, Math.Max(1, (int)MathF.Ceiling(_pauseGain / _pauseStep)));
-            Array.Clear(_bus, 0, run);
+            Array.Clear(_bus, 0, 2 * run);
             foreach (Voice v in _voices) if (v.active) MixVoice(v, _bus, run);
             float master = masterVolume;
+            int o = offset + 2 * done;
             for (int i = 0; i < run; i++)
             {
                 if (_paused) _pauseGain = Math.Max(0f, _pauseGain - _pauseStep);
                 else if (_pauseGain < 1f) _pauseGain = Math.Min(1f, _pauseGain + _pauseStep);
-                buffer[offset + done + i] = _bus[i] * master * _pauseGain;
+                float g = master * _pauseGain;
+                buffer[o + 2 * i] = _bus[2 * i] * g;
+                buffer[o + 2 * i + 1] = _bus[2 * i + 1] * g;
             }
             done += run;
         }
-        if (limiterOn) limiter.Process(buffer, offset, count);
+        if (limiterOn) limiter.ProcessStereo(buffer, offset, frames);
     }
 
-    private void Start(object? owner, AudioClip clip, float volume, float pitch, bool loop)
+    /// <summary>Mixes the next <paramref name="count"/> frames of the bus and writes their middle, (left + right) / 2,
+    /// into <paramref name="buffer"/>: for a centred voice, the voice itself. For measuring the bus.</summary>
+    public void Render(float[] buffer, int offset, int count)
+    {
+        if (_stereo.Length < 2 * count) _stereo = new float[2 * count];
+        RenderStereo(_stereo, 0, count);
+        for (int i = 0; i < count; i++) buffer[offset + i] = 0.5f * (_stereo[2 * i] + _stereo[2 * i + 1]);
+    }
+
+    private void Start(object? owner, AudioClip clip, float volume, float pitch, bool loop, float pan)
     {
         if (clip.samples.Length < clip.channels) return;
         Voice? v = null;
@@ -158,6 +189,8 @@ public sealed class AudioMixer
         v.pos = 0;
         v.step = StepOf(clip, pitch);
         v.volume = v.target = Math.Clamp(volume, 0f, 1f);
+        (v.left, v.right) = PanGains(pan);
+        v.leftTarget = v.left; v.rightTarget = v.right;
         v.loop = loop;
         v.stopping = false;
         v.active = true;
@@ -183,8 +216,8 @@ public sealed class AudioMixer
     {
         AudioClip clip = v.clip!;
         float[] s = clip.samples;
-        int ch = clip.channels;
-        int frames = s.Length / ch;
+        bool stereo = clip.channels == 2;
+        int frames = s.Length / clip.channels;
         for (int i = 0; i < count; i++)
         {
             int f = (int)v.pos;
@@ -197,24 +230,39 @@ public sealed class AudioMixer
             float t = (float)(v.pos - f);
             int g = f + 1;
             // Between the last frame and the next: the loop's start, or the silence after a one-shot.
-            float a = Frame(s, f, ch), b = g < frames ? Frame(s, g, ch) : v.loop ? Frame(s, 0, ch) : 0f;
-            float x = a + (b - a) * t;
+            int next = g < frames ? g : v.loop ? 0 : -1;
+            float xl, xr;
+            if (stereo)
+            {
+                float al = s[2 * f], ar = s[2 * f + 1];
+                float bl = next >= 0 ? s[2 * next] : 0f, br = next >= 0 ? s[2 * next + 1] : 0f;
+                xl = al + (bl - al) * t;
+                xr = ar + (br - ar) * t;
+            }
+            else
+            {
+                float a = s[f], b = next >= 0 ? s[next] : 0f;
+                xl = xr = a + (b - a) * t;
+            }
 
             if (v.volume != v.target)
                 v.volume = v.volume < v.target ? Math.Min(v.target, v.volume + _glideStep) : Math.Max(v.target, v.volume - _glideStep);
+            if (v.left != v.leftTarget) v.left = Glide(v.left, v.leftTarget);
+            if (v.right != v.rightTarget) v.right = Glide(v.right, v.rightTarget);
             if (v.fadeStep != 0f)
             {
                 v.fade += v.fadeStep;
                 if (v.fade >= 1f) { v.fade = 1f; v.fadeStep = 0f; }
                 else if (v.fade <= 0f) { Free(v); return; }
             }
-            bus[i] += x * v.volume * v.fade;
+            float gain = v.volume * v.fade;
+            bus[2 * i] += xl * gain * v.left;
+            bus[2 * i + 1] += xr * gain * v.right;
             v.pos += v.step;
         }
     }
 
-    private static float Frame(float[] s, int frame, int channels)
-        => channels == 1 ? s[frame] : (s[frame * 2] + s[frame * 2 + 1]) * 0.5f;
+    private float Glide(float from, float to) => from < to ? Math.Min(to, from + _glideStep) : Math.Max(to, from - _glideStep);
 
     private static void Free(Voice v)
     {

@@ -1,13 +1,13 @@
 namespace Pomvel.Engine.Audio;
 
 /// <summary>
-/// Plays one clip with a volume, a pitch and looping. The engine keeps the play position itself (on real time, held
-/// while <see cref="AudioListener.pause"/> is set), so <see cref="isPlaying"/> is the same headless and on the desktop;
+/// Plays one clip with a volume, a pitch, looping and a place between the speakers. The engine keeps the play
+/// position itself (on real time, held while the listener is paused or held, see <see cref="AudioListener"/>), so <see cref="isPlaying"/> is the same headless and on the desktop;
 /// the host's <see cref="IAudioBackend"/> makes the sound.
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private float _volume = 1f, _pitch = 1f;
+    private float _volume = 1f, _pitch = 1f, _pan;
     private bool _mute;
 
     public AudioClip? clip { get; set; }
@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
     public float volume { get => _volume; set { _volume = Math.Clamp(value, 0f, 1f); AudioSystem.backend.SetParameters(this); } }
     public float pitch { get => _pitch; set { _pitch = Math.Clamp(value, 0.05f, 3f); AudioSystem.backend.SetParameters(this); } }
     public bool mute { get => _mute; set { _mute = value; AudioSystem.backend.SetParameters(this); } }
+
+    /// <summary>Where the sound sits between the speakers: -1 left, 0 in the middle, 1 right (constant power).</summary>
+    public float panStereo { get => _pan; set { _pan = Math.Clamp(value, -1f, 1f); AudioSystem.backend.SetParameters(this); } }
 
     /// <summary>Seconds played of the current clip.</summary>
     public float time { get; private set; }
@@ -41,7 +44,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once over whatever this source is playing.</summary>
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f) => AudioSystem.backend.PlayOneShot(oneShot, _volume * volumeScale);
+    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f) => AudioSystem.backend.PlayOneShot(oneShot, _volume * volumeScale, _pan);
 
     public void Stop()
     {
@@ -65,15 +68,65 @@ public sealed class AudioSource : Component
     }
 }
 
-/// <summary>The global listener: <see cref="pause"/> holds every sound.</summary>
+/// <summary>
+/// The global listener. Two things can silence it, and either is enough: <see cref="pause"/>, which follows the player's
+/// sound switch, and holds, taken by whatever covers the game for a while (the pause screen, the exit dialog, an ad)
+/// and let go when it closes. Held sound stands where it was and goes on from there, so a screen that closes does not
+/// switch on sound the player switched off, and switching sound on under a hold does not let it through.
+/// </summary>
 public static class AudioListener
 {
     private static bool s_pause;
+    private static readonly List<object> s_holders = new();
 
+    /// <summary>The switch's pause.</summary>
     public static bool pause
     {
         get => s_pause;
-        set { if (s_pause == value) return; s_pause = value; AudioSystem.backend.SetPaused(value); }
+        set { if (s_pause == value) return; s_pause = value; Apply(); }
+    }
+
+    /// <summary>Whether something holds the sound.</summary>
+    public static bool held => s_holders.Count > 0;
+
+    /// <summary>Whether the sound is silenced now, by the switch or by a hold.</summary>
+    public static bool silenced => s_pause || s_holders.Count > 0;
+
+    /// <summary>Holds the sound for <paramref name="holder"/> until it lets go (taking it twice holds once).</summary>
+    public static void Hold(object holder)
+    {
+        if (ContainsHolder(holder)) return;
+        bool was = silenced;
+        s_holders.Add(holder);
+        if (silenced != was) AudioSystem.backend.SetPaused(true);
+    }
+
+    /// <summary>Lets go of <paramref name="holder"/>'s hold; the sound goes on when nothing else silences it.</summary>
+    public static void Release(object holder)
+    {
+        for (int i = 0; i < s_holders.Count; i++)
+        {
+            if (!ReferenceEquals(s_holders[i], holder)) continue;
+            s_holders.RemoveAt(i);
+            if (!silenced) AudioSystem.backend.SetPaused(false);
+            return;
+        }
+    }
+
+    private static bool ContainsHolder(object holder)
+    {
+        foreach (object h in s_holders) if (ReferenceEquals(h, holder)) return true;
+        return false;
+    }
+
+    private static void Apply() => AudioSystem.backend.SetPaused(silenced);
+
+    /// <summary>Forgets every hold (a new scene: its holders are gone); the switch's pause stays as it is.</summary>
+    internal static void ResetHolds()
+    {
+        if (s_holders.Count == 0) return;
+        s_holders.Clear();
+        Apply();
     }
 
     public static float volume { get; set; } = 1f;
@@ -85,7 +138,8 @@ public interface IAudioBackend
     void Play(AudioSource source);
     void Stop(AudioSource source);
     void SetParameters(AudioSource source);
-    void PlayOneShot(AudioClip clip, float volume);
+    void PlayOneShot(AudioClip clip, float volume, float pan);
+    /// <summary>True while the listener is silenced (the switch's pause or a hold), false when it may sound.</summary>
     void SetPaused(bool paused);
 }
 
@@ -101,10 +155,10 @@ public static class AudioSystem
         if (!s_playing.Contains(s)) s_playing.Add(s);
     }
 
-    /// <summary>Advances every playing source by real time (nothing moves while the listener is paused).</summary>
+    /// <summary>Advances every playing source by real time (nothing moves while the listener is silenced).</summary>
     public static void Tick(float unscaledDeltaTime)
     {
-        if (AudioListener.pause) return;
+        if (AudioListener.silenced) return;
         for (int i = s_playing.Count - 1; i >= 0; i--)
         {
             AudioSource s = s_playing[i];
@@ -113,7 +167,11 @@ public static class AudioSystem
         }
     }
 
-    internal static void Reset() => s_playing.Clear();
+    internal static void Reset()
+    {
+        s_playing.Clear();
+        AudioListener.ResetHolds();
+    }
 }
 
 public sealed class SilentAudioBackend : IAudioBackend
@@ -121,6 +179,6 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }
     public void SetParameters(AudioSource source) { }
-    public void PlayOneShot(AudioClip clip, float volume) { }
+    public void PlayOneShot(AudioClip clip, float volume, float pan) { }
     public void SetPaused(bool paused) { }
 }

@@ -8,7 +8,8 @@ namespace Pomvel.Engine.Audio;
 /// knee towards the ceiling) is held at its lowest over the look-ahead window and then averaged over the same window,
 /// and the sound is delayed by that window. Every average then covers the sample it is applied to, so the gain is
 /// never too high for it, and it glides down over the look-ahead instead of jumping (a jump would click). It recovers
-/// over <see cref="releaseSeconds"/>. Nothing is allocated while it runs.
+/// over <see cref="releaseSeconds"/>. On a stereo bus (<see cref="ProcessStereo"/>) the two channels share one gain,
+/// taken from the louder of them, so limiting never pulls the picture to one side. Nothing is allocated while it runs.
 /// </para>
 /// </summary>
 public sealed class MasterLimiter
@@ -18,7 +19,8 @@ public sealed class MasterLimiter
 
     private readonly int _window;
     private readonly float _release;
-    private readonly float[] _delay;     // the delayed sound
+    private readonly float[] _delay;     // the delayed sound (left, or the only channel)
+    private readonly float[] _delayRight;
     private readonly float[] _held;      // the released gain, last _window values (for the average)
     private readonly float[] _minValue;  // monotonic queue of the window's lowest needed gain
     private readonly long[] _minIndex;
@@ -36,6 +38,7 @@ public sealed class MasterLimiter
         _window = Math.Max(2, (int)(lookAheadSeconds * sampleRate));
         _release = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
         _delay = new float[_window];
+        _delayRight = new float[_window];
         _held = new float[_window];
         _minValue = new float[_window];
         _minIndex = new long[_window];
@@ -60,6 +63,7 @@ public sealed class MasterLimiter
     public void Reset()
     {
         Array.Clear(_delay);
+        Array.Clear(_delayRight);
         Array.Fill(_held, 1f);
         _heldSum = _window;
         _minHead = 0; _minCount = 0;
@@ -78,14 +82,27 @@ public sealed class MasterLimiter
     }
 
     /// <summary>Limits the samples in place (each comes out <see cref="latency"/> samples later).</summary>
-    public void Process(float[] buffer, int offset, int count)
+    public void Process(float[] buffer, int offset, int count) => Run(buffer, offset, count, 1);
+
+    /// <summary>Limits interleaved stereo frames in place, both channels by one gain (each frame comes out
+    /// <see cref="latency"/> frames later).</summary>
+    public void ProcessStereo(float[] buffer, int offset, int frames) => Run(buffer, offset, frames, 2);
+
+    private void Run(float[] buffer, int offset, int frames, int channels)
     {
         int w = _window;
-        for (int n = offset; n < offset + count; n++)
+        for (int k = 0; k < frames; k++)
         {
+            int n = offset + k * channels;
             float x = buffer[n];
             if (!float.IsFinite(x)) x = 0f;
-            float need = NeededGain(x);
+            float xr = 0f;
+            if (channels == 2)
+            {
+                xr = buffer[n + 1];
+                if (!float.IsFinite(xr)) xr = 0f;
+            }
+            float need = NeededGain(Math.Max(Math.Abs(x), Math.Abs(xr)));
             int slot = (int)(_pos % w);
 
             // Lowest needed gain over the last w samples: a queue whose values rise from head to tail.
@@ -104,9 +121,14 @@ public sealed class MasterLimiter
             if (gain < _lowest) _lowest = gain;
 
             // Out goes the sample of w - 1 steps ago: the one every window of the average covers.
+            int oldest = (slot + 1) % w;
             _delay[slot] = x;
-            float delayed = _delay[(slot + 1) % w];
-            buffer[n] = Math.Clamp(delayed * gain, -ceiling, ceiling);
+            buffer[n] = Math.Clamp(_delay[oldest] * gain, -ceiling, ceiling);
+            if (channels == 2)
+            {
+                _delayRight[slot] = xr;
+                buffer[n + 1] = Math.Clamp(_delayRight[oldest] * gain, -ceiling, ceiling);
+            }
             _pos++;
             // Keep the running sum honest over long runs.
             if (_pos % (w * 4096L) == 0) { double s = 0; foreach (float h in _held) s += h; _heldSum = s; }

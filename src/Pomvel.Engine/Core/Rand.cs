@@ -9,14 +9,32 @@ namespace Pomvel.Engine;
 /// </summary>
 public static class Rand
 {
-    private static System.Random s_random = new(1);
-    private static System.Random s_effects = new(EffectSeed(1));
+    private static SubtractiveRandom s_random = new(1);
+    private static SubtractiveRandom s_effects = new(EffectSeed(1));
 
     /// <summary>Restarts both sequences from <paramref name="seed"/>.</summary>
     public static void Seed(int seed)
     {
-        s_random = new System.Random(seed);
-        s_effects = new System.Random(EffectSeed(seed));
+        s_random = new SubtractiveRandom(seed);
+        s_effects = new SubtractiveRandom(EffectSeed(seed));
+    }
+
+    /// <summary>Both sequences' state now (the game's, then the effects'): a replay puts it back where its game
+    /// started.</summary>
+    public static int[] CaptureState()
+    {
+        var state = new int[2 * SubtractiveRandom.StateLength];
+        s_random.State().CopyTo(state, 0);
+        s_effects.State().CopyTo(state, SubtractiveRandom.StateLength);
+        return state;
+    }
+
+    /// <summary>Puts back a state <see cref="CaptureState"/> gave.</summary>
+    public static void RestoreState(ReadOnlySpan<int> state)
+    {
+        if (state.Length != 2 * SubtractiveRandom.StateLength) throw new ArgumentException($"a random state has {2 * SubtractiveRandom.StateLength} numbers, not {state.Length}");
+        s_random.Restore(state[..SubtractiveRandom.StateLength]);
+        s_effects.Restore(state[SubtractiveRandom.StateLength..]);
     }
 
     private static int EffectSeed(int seed) => unchecked(seed * -1640531535 + 0x5EED);
@@ -34,7 +52,7 @@ public static class Rand
     /// <summary>A real number in [min, max], both bounds included.</summary>
     public static float Range(float min, float max) => Between(s_random, min, max);
 
-    private static float Between(System.Random random, float min, float max)
+    private static float Between(SubtractiveRandom random, float min, float max)
     {
         // NextDouble is in [0, 1); widening by one ulp-sized step lets the top bound come out too.
         double t = random.Next(0, (1 << 24) + 1) / (double)(1 << 24);

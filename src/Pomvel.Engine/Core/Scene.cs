@@ -164,6 +164,7 @@ public sealed partial class Scene
     public void Step(float realDelta)
     {
         MakeCurrent();
+        Input.Frame_Begins(realDelta);
         Time.BeginFrame(realDelta);
         RunStarts();
         RunUpdates(_updates, late: false);

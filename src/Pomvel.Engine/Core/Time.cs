@@ -51,6 +51,16 @@ public static class Time
         frameCount = 0;
     }
 
+    internal static void Restore(in EngineClocks c)
+    {
+        s_timeScale = c.timeScale;
+        deltaTime = c.deltaTime;
+        unscaledDeltaTime = c.unscaledDeltaTime;
+        time = c.time;
+        unscaledTime = c.unscaledTime;
+        frameCount = c.frameCount;
+    }
+
     internal static void BeginFrame(float realDelta)
     {
         unscaledDeltaTime = realDelta;

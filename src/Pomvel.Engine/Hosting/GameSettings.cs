@@ -86,6 +86,20 @@ public static class GameSettings
         dataDirectory = "";
     }
 
+    /// <summary>Whether <paramref name="key"/> is one of the game's settings.</summary>
+    public static bool IsKnown(string key) => s_defaults.ContainsKey(key);
+
+    /// <summary>Every setting's key, sorted.</summary>
+    public static IReadOnlyList<string> keys
+    {
+        get
+        {
+            var list = new List<string>(s_defaults.Keys);
+            list.Sort(StringComparer.Ordinal);
+            return list;
+        }
+    }
+
     public static void Set(string key, string value)
     {
         lock (s_lock) s_values[key] = value;

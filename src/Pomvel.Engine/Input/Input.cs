@@ -36,6 +36,11 @@ public static class Input
     private static int s_pathCount;
     private static Vector2 s_scroll;
     private static bool s_focused = true;
+    private static readonly List<InputEvent> s_events = new();
+    private static IFrameRecorder? s_recorder;
+    private static bool s_lastPointerDown;
+    private static Vector2 s_lastPointer;
+    private static int s_recordedWidth, s_recordedHeight;
 
     /// <summary>When false, touches are ignored entirely (the game turns multi-touch off; the desktop has one pointer).</summary>
     public static bool multiTouchEnabled { get; set; }
@@ -51,6 +56,73 @@ public static class Input
         s_focused = true;
         exclusiveKey = null;
         Cursor.visible = true;
+        s_events.Clear();
+        s_lastPointerDown = false;
+        s_lastPointer = Vector2.Zero;
+        s_recordedWidth = s_recordedHeight = 0;
+    }
+
+    /// <summary>
+    /// Told of every frame before it runs, with the input calls that came in since the last one (calls that changed
+    /// nothing are left out); null stops it. A replay is recorded this way and played back by making the same calls.
+    /// </summary>
+    public static IFrameRecorder? recorder
+    {
+        get => s_recorder;
+        set
+        {
+            s_recorder = value;
+            s_events.Clear();
+            s_recordedWidth = s_recordedHeight = 0;
+        }
+    }
+
+    private static void Record(InputEvent e)
+    {
+        if (s_recorder != null) s_events.Add(e);
+    }
+
+    /// <summary>The scene, as a frame begins: hands the recorder the frame and what came in for it.</summary>
+    internal static void Frame_Begins(float realDelta)
+    {
+        if (s_recorder == null) return;
+        if (Screen.width != s_recordedWidth || Screen.height != s_recordedHeight)
+        {
+            // The view's size decides where a pointer position lands in the game, so it is part of the input.
+            s_events.Insert(0, InputEvent.ScreenSize(Screen.width, Screen.height));
+            s_recordedWidth = Screen.width;
+            s_recordedHeight = Screen.height;
+        }
+        s_recorder.Frame(realDelta, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(s_events));
+        s_events.Clear();
+    }
+
+    /// <summary>The pointer, keys and focus as they stand now.</summary>
+    public static InputState CaptureState()
+    {
+        var held = new KeyCode[s_held.Count];
+        s_held.CopyTo(held);
+        Array.Sort(held);
+        return new InputState(s_down, s_position, s_focused, held);
+    }
+
+    /// <summary>Puts the pointer, keys and focus where <paramref name="state"/> says, as if they had been so for a
+    /// while: no press, release or key edge comes of it.</summary>
+    public static void RestoreState(InputState state)
+    {
+        s_down = s_prevDown = state.down;
+        s_position = s_prevPosition = state.position;
+        s_hasPosition = true;
+        s_pressedThisFrame = s_releasedThisFrame = false;
+        s_held.Clear();
+        foreach (KeyCode k in state.heldKeys) s_held.Add(k);
+        s_pressed.Clear();
+        s_released.Clear();
+        s_pathCount = 0;
+        s_scroll = Vector2.Zero;
+        s_focused = state.focused;
+        s_lastPointerDown = state.down;
+        s_lastPointer = state.position;
     }
 
     /// <summary>Host: one pointer motion event since the last frame, in game-view pixels. A high-resolution mouse
@@ -61,6 +133,7 @@ public static class Input
         if (!s_hasPosition) { SetPointer(s_down, screenPosition); return; }
         Vector2 last = s_pathCount > 0 ? s_path[s_pathCount - 1] : s_prevPosition;
         if (screenPosition == last) return;
+        Record(InputEvent.Move(screenPosition));
         if (s_pathCount < MaxPathPoints) s_pathCount++;
         s_path[s_pathCount - 1] = screenPosition;
     }
@@ -68,13 +141,22 @@ public static class Input
     /// <summary>Host: the pointer state for the coming frame, in game-view pixels.</summary>
     public static void SetPointer(bool down, Vector2 screenPosition)
     {
+        // Recorded as one call (the motion it implies is not recorded again), and only when it can change something:
+        // a new state, or an end point after motion events (which it adds to the path).
+        if (down != s_lastPointerDown || screenPosition != s_lastPointer || !s_hasPosition || s_pathCount > 0)
+            Record(InputEvent.Pointer(down, screenPosition));
+        s_lastPointerDown = down;
+        s_lastPointer = screenPosition;
         if (down && !s_down) s_pressedThisFrame = true;
         if (!down && s_down) s_releasedThisFrame = true;
         if (!s_hasPosition) s_prevPosition = screenPosition;
         s_hasPosition = true;
         s_down = down;
         s_position = screenPosition;
+        IFrameRecorder? recorder = s_recorder;
+        s_recorder = null;
         MovePointer(screenPosition);
+        s_recorder = recorder;
     }
 
     /// <summary>Host: the mouse wheel turned by <paramref name="notches"/> since the last frame (y: positive away
@@ -82,17 +164,22 @@ public static class Input
     public static void AddScroll(Vector2 notches)
     {
         if (!float.IsFinite(notches.X) || !float.IsFinite(notches.Y)) return;
+        Record(InputEvent.Scroll(notches));
         s_scroll += notches;
     }
 
     /// <summary>Host: the window gained or lost the keyboard and mouse focus.</summary>
-    public static void SetFocus(bool focused) => s_focused = focused;
+    public static void SetFocus(bool focused)
+    {
+        if (focused != s_focused) Record(InputEvent.Focus(focused));
+        s_focused = focused;
+    }
 
     /// <summary>Host: a key went down or up.</summary>
     public static void SetKey(KeyCode key, bool down)
     {
-        if (down) { if (s_held.Add(key)) s_pressed.Add(key); }
-        else if (s_held.Remove(key)) s_released.Add(key);
+        if (down) { if (s_held.Add(key)) { s_pressed.Add(key); Record(InputEvent.Key(key, true)); } }
+        else if (s_held.Remove(key)) { s_released.Add(key); Record(InputEvent.Key(key, false)); }
     }
 
     internal static void EndFrame()

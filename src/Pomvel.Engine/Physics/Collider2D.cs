@@ -45,12 +45,15 @@ public abstract class Collider2D : Component, ISceneRegistered
     /// <summary>The scene's physics world while the collider takes part, else null.</summary>
     public PhysicsWorld? physicsWorld => world;
 
-    /// <summary>Forgets where the collider was, so its next check does not sweep from there (after placing it far away).</summary>
+    /// <summary>Forgets where the collider was, so its next check does not sweep from there (after placing it far away);
+    /// points given to <see cref="SweepThrough"/> after it still count. A collider that joins (enabled, its object
+    /// activated) starts so too.</summary>
     public void ResetSweep() => sweepReset = true;
 
     /// <summary>The object passed through <paramref name="position"/> (its world position) on the way to where it
     /// is now: the next check tests the whole path through these points, in order, not only the straight line
-    /// from where it was. Ignored while the collider takes no part; forgotten after each check.</summary>
+    /// from where it was (after <see cref="ResetSweep"/> or joining, from the first of these points). Ignored while the
+    /// collider takes no part; forgotten after each check.</summary>
     public void SweepThrough(Vector2 position)
     {
         if (world == null || !isActiveAndEnabled || !float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;

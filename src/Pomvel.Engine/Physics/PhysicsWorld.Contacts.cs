@@ -210,7 +210,20 @@ public sealed partial class PhysicsWorld
             c.center = body.pos + c.relative;
             if (c.bodyStamp != body.teleportStamp) { c.bodyStamp = body.teleportStamp; c.sweepReset = true; }
         }
-        if (c.sweepReset) { c.prevCenter = c.center; c.sweepReset = false; c.viaCount = 0; }
+        if (c.sweepReset)
+        {
+            // Where it was before it joined (or was reset) does not count; the points it was told it passed through
+            // since do, from the first.
+            c.sweepReset = false;
+            if (c.viaCount > 0)
+            {
+                Vector2[] via = c.via!;
+                c.prevCenter = via[0] + (c.center - Object_Position(c));
+                Array.Copy(via, 1, via, 0, c.viaCount - 1);
+                c.viaCount--;
+            }
+            else c.prevCenter = c.center;
+        }
         int layer = c.gameObject.layer;
         c.layerIndex = (uint)layer < LayerCount ? layer : 0;
         c.moved = c.prevCenter != c.center || c.viaCount > 0;

@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody2D> _bodies = new();
     private float _accumulator;
 
+    /// <summary>Game time owed to the next physics step (less than one step).</summary>
+    public float accumulator { get => _accumulator; internal set => _accumulator = value; }
+
     /// <summary>Gravity in units per second squared.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
 

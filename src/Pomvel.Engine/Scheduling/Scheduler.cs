@@ -40,7 +40,7 @@ public sealed class Scheduler
     }
 
     /// <summary>Game seconds this scheduler has run.</summary>
-    public double now => _now;
+    public double now { get => _now; internal set => _now = value; }
 
     /// <summary>Number of calls waiting (for tests and benchmarks).</summary>
     public int pendingCount => _entries.Count - _deadCount;

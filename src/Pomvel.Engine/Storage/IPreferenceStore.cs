@@ -19,7 +19,35 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>Every key with its value (an <see cref="int"/>, <see cref="float"/> or <see cref="string"/>), in key
+    /// order: a copy of the whole profile, as a replay keeps it.</summary>
+    IReadOnlyList<PreferenceEntry> Entries();
+
+    /// <summary>Starts a batch: the changes until the matching <see cref="EndBatch"/> are kept across launches
+    /// together or not at all, so a process killed in between leaves the stored values as they were before it.
+    /// Reads see each change at once. Batches nest; the outermost one decides. Stores that keep nothing across
+    /// launches need do nothing.</summary>
+    void BeginBatch() { }
+
+    /// <summary>Ends the batch begun by the matching <see cref="BeginBatch"/>.</summary>
+    void EndBatch() { }
+
     /// <summary>Null while every change is kept across launches; otherwise why it is not (a read-only or locked
     /// file): changes then last for this session only.</summary>
     string? saveProblem => null;
+}
+
+/// <summary>One key of the store and its value: an <see cref="int"/>, a <see cref="float"/> or a <see cref="string"/>.</summary>
+public readonly record struct PreferenceEntry(string key, object value)
+{
+    /// <summary>Sets this key in <paramref name="store"/> to this value, of this type.</summary>
+    public void WriteTo(IPreferenceStore store)
+    {
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case float f: store.SetFloat(key, f); break;
+            case string s: store.SetString(key, s); break;
+        }
+    }
 }

@@ -47,6 +47,9 @@ public sealed class PendingPreferenceStore : IPreferenceStore, IDisposable
     public bool HasKey(string key) => store.HasKey(key);
     public void DeleteKey(string key) => store.DeleteKey(key);
     public void DeleteAll() => store.DeleteAll();
+    public IReadOnlyList<PreferenceEntry> Entries() => store.Entries();
+    public void BeginBatch() => store.BeginBatch();
+    public void EndBatch() => store.EndBatch();
 
     public string? saveProblem
     {

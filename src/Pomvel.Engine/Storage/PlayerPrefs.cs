@@ -29,6 +29,26 @@ public static class PlayerPrefs
     /// <summary>Why changes are not being kept across launches, or null when they are.</summary>
     public static string? saveProblem => s_current.saveProblem;
 
+    /// <summary>Groups the changes made until the returned batch is disposed, so they are kept together or not at
+    /// all (<c>using (PlayerPrefs.Batch()) { ... }</c>); see <see cref="IPreferenceStore.BeginBatch"/>.</summary>
+    public static PreferenceBatch Batch()
+    {
+        IPreferenceStore store = s_current;
+        store.BeginBatch();
+        return new PreferenceBatch(store);
+    }
+
     /// <summary>Kept for callers used to an explicit save; every set is already committed.</summary>
     public static void Save() { }
+}
+
+/// <summary>An open batch of changes to a preference store (see <see cref="PlayerPrefs.Batch"/>); disposing it ends
+/// the batch on the store it was begun on.</summary>
+public readonly struct PreferenceBatch : IDisposable
+{
+    private readonly IPreferenceStore? _store;
+
+    internal PreferenceBatch(IPreferenceStore store) { _store = store; }
+
+    public void Dispose() => _store?.EndBatch();
 }

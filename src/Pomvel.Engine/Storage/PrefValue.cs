@@ -18,15 +18,56 @@ internal readonly struct PrefValue
     public static PrefValue Of(string v) => new(PrefKind.String, 0, 0f, v);
 }
 
-/// <summary>The typed reads shared by both stores, over a table of values.</summary>
+/// <summary>The typed reads shared by both stores, over a table of values. A key that holds another type than the
+/// one asked for gives the default, and says so in the log once per key (the game reads each key as one type, so the
+/// value was put there by something else).</summary>
 internal static class PrefTable
 {
-    public static int GetInt(Dictionary<string, PrefValue> table, string key, int defaultValue)
-        => table.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.Int ? v.intValue : defaultValue;
+    public static int GetInt(Dictionary<string, PrefValue> table, HashSet<string> warned, string key, int defaultValue)
+    {
+        if (!table.TryGetValue(key, out PrefValue v)) return defaultValue;
+        if (v.kind == PrefKind.Int) return v.intValue;
+        Wrong_Type(warned, key, v.kind, PrefKind.Int);
+        return defaultValue;
+    }
 
-    public static float GetFloat(Dictionary<string, PrefValue> table, string key, float defaultValue)
-        => table.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.Float ? v.floatValue : defaultValue;
+    /// <summary>Every entry of <paramref name="table"/>, in ordinal key order.</summary>
+    public static IReadOnlyList<PreferenceEntry> Entries(Dictionary<string, PrefValue> table)
+    {
+        var list = new List<PreferenceEntry>(table.Count);
+        foreach (var (key, v) in table)
+            list.Add(new PreferenceEntry(key, v.kind switch { PrefKind.Int => v.intValue, PrefKind.Float => v.floatValue, _ => v.stringValue ?? "" }));
+        list.Sort((a, b) => string.CompareOrdinal(a.key, b.key));
+        return list;
+    }
 
-    public static string GetString(Dictionary<string, PrefValue> table, string key, string defaultValue)
-        => table.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.String ? v.stringValue! : defaultValue;
+    public static float GetFloat(Dictionary<string, PrefValue> table, HashSet<string> warned, string key, float defaultValue)
+    {
+        if (!table.TryGetValue(key, out PrefValue v)) return defaultValue;
+        if (v.kind == PrefKind.Float) return v.floatValue;
+        Wrong_Type(warned, key, v.kind, PrefKind.Float);
+        return defaultValue;
+    }
+
+    public static string GetString(Dictionary<string, PrefValue> table, HashSet<string> warned, string key, string defaultValue)
+    {
+        if (!table.TryGetValue(key, out PrefValue v)) return defaultValue;
+        if (v.kind == PrefKind.String) return v.stringValue!;
+        Wrong_Type(warned, key, v.kind, PrefKind.String);
+        return defaultValue;
+    }
+
+    public static string Name(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "a whole number",
+        PrefKind.Float => "a number",
+        _ => "a text",
+    };
+
+    private static void Wrong_Type(HashSet<string> warned, string key, PrefKind stored, PrefKind asked)
+    {
+        lock (warned)
+            if (!warned.Add(key)) return;
+        Log.Warn($"Preferences: '{key}' holds {Name(stored)} where the game keeps {Name(asked)}; the default is used.");
+    }
 }

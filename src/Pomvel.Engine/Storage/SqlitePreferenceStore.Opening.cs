@@ -107,6 +107,16 @@ public sealed partial class SqlitePreferenceStore
         SqliteConnection? connection = null;
         Trouble trouble;
         _table.Clear();
+        // A pipe in the file's place would stall the opening for ever, a link to a device would read as an empty
+        // store and swallow every save: neither is a preferences file.
+        foreach (string suffix in new[] { "", "-wal", "-shm", "-journal" })
+        {
+            string? kind = RegularFile.NonRegularKind(path + suffix);
+            if (kind == null) continue;
+            wasRead = false;
+            error = $"{Path.GetFileName(path + suffix)} is {kind}, not a regular file";
+            return Trouble.Unreadable;
+        }
         try
         {
             // No pooling: a pooled handle would keep a broken file open and stop it being moved aside.
@@ -198,9 +208,10 @@ public sealed partial class SqlitePreferenceStore
         {
             Exec(connection, "PRAGMA journal_mode=WAL;");
             Exec(connection, "PRAGMA synchronous=NORMAL;");
-            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;");
+            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (" + Columns + ") WITHOUT ROWID;");
             Exec(connection, "BEGIN IMMEDIATE;");
             Exec(connection, "ROLLBACK;");
+            if (!Has_Unique_Key(connection)) Rebuild_Table(connection);
             // A command takes its lock wait from the connection when it is made: the kept writes wait the short
             // write time, not the opening wait.
             connection.DefaultTimeout = WriteWaitSeconds;
@@ -211,7 +222,59 @@ public sealed partial class SqlitePreferenceStore
         {
             error = e.Message;
             Trouble t = Classify(e);
+            // SQLite's plain error here is about the file's own make-up (a table that cannot be rebuilt, a view under
+            // the table's name): the file is not one the game can use, so it is moved aside like a broken one.
+            if ((e.SqliteErrorCode & 0xFF) == SqliteError) return Trouble.Unreadable;
             return t == Trouble.CannotOpen ? Trouble.CannotWrite : t;
+        }
+    }
+
+    /// <summary>The table as the game makes it: one row a key.</summary>
+    private const string Columns = "key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value";
+
+    /// <summary>Whether the table keeps one row a key (a primary key or a unique index on the key alone), which
+    /// every write relies on.</summary>
+    private static bool Has_Unique_Key(SqliteConnection connection)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText =
+            "SELECT count(*) FROM pragma_index_list('prefs') AS l WHERE l.\"unique\" = 1 AND " +
+            "(SELECT count(*) FROM pragma_index_info(l.name)) = 1 AND " +
+            "(SELECT name FROM pragma_index_info(l.name)) = 'key';";
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    /// <summary>
+    /// A table with the game's columns but without its primary key (made by another program, or by hand) can be read
+    /// but not written: every write replaces a key's row. It is rebuilt in place as the game makes it, in one
+    /// transaction, keeping every row with a key and a type; where a key has several rows the last one is kept, as
+    /// reading took it.
+    /// </summary>
+    private void Rebuild_Table(SqliteConnection connection)
+    {
+        Exec(connection, "BEGIN IMMEDIATE;");
+        try
+        {
+            Exec(connection, "DROP TABLE IF EXISTS prefs_rebuilt;");
+            Exec(connection, "CREATE TABLE prefs_rebuilt (" + Columns + ") WITHOUT ROWID;");
+            Exec(connection, "INSERT OR REPLACE INTO prefs_rebuilt (key, type, value) " +
+                             "SELECT key, type, value FROM prefs WHERE key IS NOT NULL AND type IS NOT NULL ORDER BY rowid;");
+            long rows;
+            using (var count = connection.CreateCommand())
+            {
+                count.CommandText = "SELECT count(*) FROM prefs_rebuilt;";
+                rows = Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+            }
+            Exec(connection, "DROP TABLE prefs;");
+            Exec(connection, "ALTER TABLE prefs_rebuilt RENAME TO prefs;");
+            Exec(connection, "COMMIT;");
+            Log.Warn($"Preferences: the table in {path} had no primary key on its keys, so it could not be written; " +
+                     $"rebuilt in place with its {rows} key(s).");
+        }
+        catch
+        {
+            try { Exec(connection, "ROLLBACK;"); } catch (SqliteException) { }
+            throw;
         }
     }
 
@@ -315,7 +378,7 @@ public sealed partial class SqlitePreferenceStore
         cmd.CommandText =
             "SELECT key, type, CASE WHEN typeof(value) IN ('text', 'blob') AND length(value) > $max THEN NULL ELSE value END, " +
             "typeof(value) IN ('text', 'blob') AND length(value) > $max, length(value), " +
-            "key IS NULL OR length(key) > $maxKey FROM prefs;";
+            "key IS NULL OR length(key) > $maxKey, typeof(value) FROM prefs;";
         cmd.Parameters.AddWithValue("$max", MaxStringLength);
         cmd.Parameters.AddWithValue("$maxKey", MaxKeyLength);
         using var reader = cmd.ExecuteReader();
@@ -324,13 +387,25 @@ public sealed partial class SqlitePreferenceStore
         var unknown = new RowTrouble("key(s) of an unknown type were ignored");
         var tooLong = new RowTrouble($"text value(s) longer than {MaxStringLength} characters, far more than the game ever stores, were ignored");
         var clamped = new RowTrouble("whole number(s) beyond the 32-bit range are read as the nearest limit");
+        var wrongType = new WrongTypes();
         while (reader.Read())
         {
             if (reader.GetInt64(5) != 0 || reader.IsDBNull(1)) { skipped.Add(null); continue; }
             string key = reader.GetString(0);
             if (reader.GetInt64(3) != 0) { tooLong.Add(key + " (" + reader.GetInt64(4).ToString(CultureInfo.InvariantCulture) + " characters)"); continue; }
             if (reader.IsDBNull(2)) { noValue.Add(key); continue; }
-            switch ((PrefKind)reader.GetInt64(1))
+            // What SQLite holds must be what the row's type says: text read as a number would give 0, not the default.
+            string stored = reader.GetString(6);
+            var kind = (PrefKind)reader.GetInt64(1);
+            bool fits = kind switch
+            {
+                PrefKind.Int => stored == "integer",
+                PrefKind.Float => stored is "real" or "integer",
+                PrefKind.String => stored == "text",
+                _ => true,
+            };
+            if (!fits) { wrongType.Add(key, stored, kind); continue; }
+            switch (kind)
             {
                 case PrefKind.Int:
                     long n = reader.GetInt64(2);
@@ -342,7 +417,27 @@ public sealed partial class SqlitePreferenceStore
                 default: unknown.Add(key); break;
             }
         }
-        skipped.Report(); noValue.Report(); unknown.Report(); tooLong.Report(); clamped.Report();
+        skipped.Report(); noValue.Report(); unknown.Report(); tooLong.Report(); clamped.Report(); wrongType.Report();
+    }
+
+    /// <summary>Values of another type than their row says (text in a number's row): one log line a key, the first
+    /// few keys by name and a count for the rest, so a file full of them cannot flood the log.</summary>
+    private sealed class WrongTypes
+    {
+        private const int Named = 10;
+        private int _count;
+
+        public void Add(string key, string stored, PrefKind kind)
+        {
+            if (++_count > Named) return;
+            string what = stored switch { "integer" => "a whole number", "real" => "a number", "text" => "a text", "blob" => "binary data", _ => stored };
+            Log.Warn($"Preferences: '{key}' holds {what} where its row says {PrefTable.Name(kind)}; the default is used.");
+        }
+
+        public void Report()
+        {
+            if (_count > Named) Log.Warn($"Preferences: {_count - Named} more key(s) hold a value of another type than their row says; their defaults are used.");
+        }
     }
 
     /// <summary>Counts one kind of bad row so that a file full of them gives one log line, not thousands.</summary>
@@ -384,6 +479,13 @@ public sealed partial class SqlitePreferenceStore
         _deleteAll.Prepare();
     }
 
+    /// <summary>A symbolic link, even one whose target is gone or is a device.</summary>
+    private static bool Link_Exists(string p)
+    {
+        try { return new FileInfo(p).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     /// <summary>Renames the file and its journal files to "name.corrupt-yyyyMMdd-HHmmss"; returns the new path.</summary>
     private string? MoveAside()
     {
@@ -393,9 +495,10 @@ public sealed partial class SqlitePreferenceStore
         string? moved = null;
         try
         {
-            if (File.Exists(path)) { File.Move(path, target); moved = target; }
+            if (Directory.Exists(path) && (File.GetAttributes(path) & FileAttributes.ReparsePoint) == 0) { Directory.Move(path, target); moved = target; }
+            else if (File.Exists(path) || Link_Exists(path)) { File.Move(path, target); moved = target; }
             foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
-                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+                if (File.Exists(path + suffix) || Link_Exists(path + suffix)) File.Move(path + suffix, target + suffix);
             if (moved != null) Log.Warn($"Preferences: the old file was kept as {moved}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -4,7 +4,8 @@ namespace Pomvel.Engine.Storage;
 
 /// <summary>
 /// The player's preferences in an SQLite file (one table: key → type, value). Every set runs as its own committed
-/// statement, so a killed process loses nothing that was set before it died. The file uses write-ahead logging with
+/// statement, so a killed process loses nothing that was set before it died; sets that belong together run in one
+/// batch (<see cref="BeginBatch"/>), committed as one. The file uses write-ahead logging with
 /// normal synchronisation: a commit survives the process being killed; only a power cut can lose the last few.
 /// <para>
 /// All values are also kept in memory after the file is read, so reads never touch the disk and reading a number
@@ -29,6 +30,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     public const int WriteWaitSeconds = 1;
 
     private readonly Dictionary<string, PrefValue> _table = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _wrongTypeLogged = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert, _delete, _deleteAll;
     private SqliteParameter? _pKey, _pType, _pValue, _pDeleteKey;
@@ -53,6 +55,58 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private bool _clearedSinceLock;
     private readonly HashSet<string> _changedSinceLock = new(StringComparer.Ordinal);
 
+    // A batch: the changes between BeginBatch and the matching EndBatch are one transaction, so the file holds all of
+    // them or none (a game over's gems, experience and level). Batches nest; the outermost one commits.
+    private int _batchDepth;
+    private bool _inTransaction;
+    private readonly HashSet<string> _batchKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Starts a batch: the changes until the matching <see cref="EndBatch"/> reach the file together, in one
+    /// commit, so a process killed in between leaves the file as it was before the batch. Reads see each change at
+    /// once, as always. Batches nest; only the outermost one commits.</summary>
+    public void BeginBatch()
+    {
+        if (_batchDepth++ > 0 || _connection == null) return;
+        try
+        {
+            Exec(_connection, "BEGIN IMMEDIATE;");
+            _inTransaction = true;
+        }
+        catch (SqliteException e) { Write_Failed("cannot start a batch of changes", e, key: null, cleared: false); }
+    }
+
+    /// <summary>Ends a batch begun by <see cref="BeginBatch"/>, committing it when it is the outermost one.</summary>
+    public void EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0) return;
+        if (!_inTransaction || _connection == null)
+        {
+            _inTransaction = false;
+            _batchKeys.Clear();
+            return;
+        }
+        try
+        {
+            Exec(_connection, "COMMIT;");
+            _inTransaction = false;
+            _batchKeys.Clear();
+        }
+        catch (SqliteException e)
+        {
+            // None of the batch is on disk: SQLite rolls back a commit it could not finish, and closing the file
+            // for a trouble that ends writing rolls back what is left.
+            int count = _batchKeys.Count;
+            Write_Failed($"cannot save a batch of {count} change(s)", e, key: null, cleared: false);
+            if (_connection != null)
+            {
+                try { Exec(_connection, "ROLLBACK;"); } catch (SqliteException) { /* already rolled back */ }
+                Log.Warn($"Preferences: the batch of {count} change(s) was not saved; they last for this session only.");
+            }
+            _inTransaction = false;
+            _batchKeys.Clear();
+        }
+    }
+
     private void Write(string key, PrefKind kind, object value)
     {
         if (_upsert == null)
@@ -60,6 +114,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             if (_retryAtClose) _changedSinceLock.Add(key);
             return;
         }
+        if (_inTransaction) _batchKeys.Add(key);
         try
         {
             _pKey!.Value = key;
@@ -71,13 +126,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         catch (SqliteException e)
         {
             // The in-memory value still holds for this run; the player only loses it on the next launch.
-            Write_Failed($"cannot save '{key}'", e, key);
+            Write_Failed($"cannot save '{key}'", e, key, cleared: false);
         }
     }
 
     /// <summary>A failed write: a file that became read-only or locked ends writing for the session (each further
-    /// try would wait for the lock again); anything else is logged and the next write tries again.</summary>
-    private void Write_Failed(string what, SqliteException e, string? key)
+    /// try would wait for the lock again); anything else is logged and the next write tries again. Ending writing
+    /// inside a batch rolls the whole batch back, so its keys count as changed since the lock too.</summary>
+    private void Write_Failed(string what, SqliteException e, string? key, bool cleared)
     {
         Trouble trouble = Classify(e);
         if (trouble is Trouble.Locked or Trouble.CannotWrite)
@@ -89,17 +145,21 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             {
                 _retryAtClose = true;
                 if (key != null) _changedSinceLock.Add(key);
-                else _clearedSinceLock = true;
+                if (cleared) _clearedSinceLock = true;
+                _changedSinceLock.UnionWith(_batchKeys);
             }
+            _inTransaction = false;
+            _batchKeys.Clear();
             return;
         }
         Log.Error($"Preferences: {what}: {e.Message}");
     }
 
-    public int GetInt(string key, int defaultValue = 0) => PrefTable.GetInt(_table, key, defaultValue);
-    public float GetFloat(string key, float defaultValue = 0f) => PrefTable.GetFloat(_table, key, defaultValue);
-    public string GetString(string key, string defaultValue = "") => PrefTable.GetString(_table, key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => PrefTable.GetInt(_table, _wrongTypeLogged, key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => PrefTable.GetFloat(_table, _wrongTypeLogged, key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => PrefTable.GetString(_table, _wrongTypeLogged, key, defaultValue);
     public bool HasKey(string key) => _table.ContainsKey(key);
+    public IReadOnlyList<PreferenceEntry> Entries() => PrefTable.Entries(_table);
 
     public void SetInt(string key, int value)
     {
@@ -128,8 +188,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             if (_retryAtClose) _changedSinceLock.Add(key);
             return;
         }
+        if (_inTransaction) _batchKeys.Add(key);
         try { _pDeleteKey!.Value = key; _delete.ExecuteNonQuery(); }
-        catch (SqliteException e) { Write_Failed($"cannot delete '{key}'", e, key); }
+        catch (SqliteException e) { Write_Failed($"cannot delete '{key}'", e, key, cleared: false); }
     }
 
     public void DeleteAll()
@@ -145,7 +206,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             return;
         }
         try { _deleteAll.ExecuteNonQuery(); }
-        catch (SqliteException e) { Write_Failed("cannot clear the store", e, null); }
+        catch (SqliteException e) { Write_Failed("cannot clear the store", e, key: null, cleared: true); }
     }
 
     private void Close_Connection()
@@ -160,6 +221,12 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// that lock is gone now. Later sets only change the in-memory copy.</summary>
     public void Dispose()
     {
+        // A batch still open (closing in the middle of one) is kept whole: what the game holds is saved together.
+        if (_inTransaction && _connection != null)
+        {
+            _batchDepth = 1;
+            EndBatch();
+        }
         Close_Connection();
         if (!_retryAtClose || (_changedSinceLock.Count == 0 && !_clearedSinceLock)) return;
         _retryAtClose = false;

@@ -16,6 +16,8 @@ public sealed class Button : Selectable, IPointerClickHandler
     public bool Press()
     {
         if (!IsInteractable()) return false;
+        // One line a press: what the player pressed, in order, for whoever reads a log of a run.
+        Log.Info($"Button: {gameObject.name} pressed.");
         onClick.Invoke();
         return true;
     }

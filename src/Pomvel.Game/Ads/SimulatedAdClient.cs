@@ -56,7 +56,6 @@ public sealed class SimulatedAdClient : Component, IAdClient
     private SimulatedAdOverlay? _view;
     private float _shownFor, _duration;
     private float _savedTimeScale = 1f;
-    private bool _savedListenerPause;
     private readonly Dictionary<SimulatedAd, GameObject> _banners = new();
 
     public bool pauseAppInBackground { get; set; }
@@ -124,9 +123,8 @@ public sealed class SimulatedAdClient : Component, IAdClient
 
         // A phone hands the screen to the ad: the game stops and its sound goes quiet until the ad is dismissed.
         _savedTimeScale = Time.timeScale;
-        _savedListenerPause = AudioListener.pause;
         Time.timeScale = 0f;
-        AudioListener.pause = true;
+        AudioListener.Hold(this);
         // The keyboard goes to the ad as well: only Escape, its close key, gets through.
         Input.exclusiveKey = KeyCode.Escape;
 
@@ -155,7 +153,7 @@ public sealed class SimulatedAdClient : Component, IAdClient
         _overlay = null;
         _view = null;
         Time.timeScale = _savedTimeScale;
-        AudioListener.pause = _savedListenerPause;
+        AudioListener.Release(this);
         if (unit.state == SimulatedAd.State.Destroyed) return;
         // A shown ad is used up; the game loads a new one for the next showing.
         unit.state = SimulatedAd.State.Closed;

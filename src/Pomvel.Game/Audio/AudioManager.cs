@@ -1,5 +1,7 @@
+using System.Numerics;
 using Pomvel.Engine;
 using Pomvel.Engine.Audio;
+using Pomvel.Engine.Rendering;
 
 namespace Pomvel.Game;
 
@@ -8,6 +10,11 @@ namespace Pomvel.Game;
 /// player's sound switch is honoured in one place. When the object is created every entry of <see cref="Sounds"/>
 /// gets its own audio source with the entry's settings; a name shared by two entries always means the first.
 /// A playing sound is never restarted nor overlapped by itself.
+/// <para>
+/// Sounds of things in play (cuts, splashes, bombs and their blasts, power and blast fruit) are placed between the
+/// speakers by where they happen on screen (<see cref="PlayAt"/>); everything else, the interface and the music,
+/// plays from the middle.
+/// </para>
 /// </summary>
 public sealed partial class AudioManager : Component
 {
@@ -41,15 +48,46 @@ public sealed partial class AudioManager : Component
         if (inst == this) inst = null;
     }
 
-    /// <summary>Starts the named sound if sound is on and it is not already playing.</summary>
-    public void Play(string name)
+    /// <summary>The most a sound of play is moved to one side: at the screen's edge, a gentle lean, never one ear.</summary>
+    public const float EdgePan = 0.6f;
+
+    /// <summary>Starts the named sound from the middle if sound is on and it is not already playing.</summary>
+    public void Play(string name) => Play(name, 0f);
+
+    /// <summary>Starts the named sound at the screen position of <paramref name="world"/> (see <see cref="PanOf"/>),
+    /// if sound is on and it is not already playing.</summary>
+    public void PlayAt(string name, Vector3 world) => Play(name, PanOf(world));
+
+    private void Play(string name, float pan)
     {
         if (!AudioSwitches.AudioOn) return;
         Sound? s = Find(name);
-        if (s?.source == null) return;
-        if (s.source.isPlaying) return;
+        if (s?.source == null || s.source.isPlaying) return;
         s.source.volume = s.volume * Category_Gain(s.name);
+        s.source.panStereo = pan;
         s.source.Play();
+    }
+
+    /// <summary>Moves a playing sound with the thing that makes it (a flying bomb's fuse).</summary>
+    public void Follow(string name, Vector3 world)
+    {
+        Sound? s = Find(name);
+        if (s?.source == null || !s.source.isPlaying) return;
+        float pan = PanOf(world);
+        // The mixer glides to it; only a real move is sent over.
+        if (MathF.Abs(pan - s.source.panStereo) > 0.01f) s.source.panStereo = pan;
+    }
+
+    /// <summary>The pan of a world point: its place across the view, in a straight line from -<see cref="EdgePan"/> at
+    /// the left edge to <see cref="EdgePan"/> at the right (points beyond the edges stay there). The middle without a
+    /// camera.</summary>
+    public static float PanOf(Vector3 world)
+    {
+        Camera? cam = Camera.main;
+        if (cam == null) return 0f;
+        float x = cam.WorldToViewportPoint(world).X;
+        if (!float.IsFinite(x)) return 0f;
+        return Math.Clamp((2f * x - 1f) * EdgePan, -EdgePan, EdgePan);
     }
 
     /// <summary>The names of the music loops; every other sound is an effect.</summary>

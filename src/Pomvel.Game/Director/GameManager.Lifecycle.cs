@@ -51,6 +51,8 @@ public sealed partial class GameManager
 
     private void Start_Mode(SelectMode mode)
     {
+        // First of all, so a replay's start holds everything the game's start reads.
+        Replays.ReplayRecorder.Mode_Starting(mode);
         if (DataManager.inst != null) DataManager.inst.selectedGameMode = mode;
         Log.Info($"Game: {mode} starts.");
         On_Mode_Select_Event();

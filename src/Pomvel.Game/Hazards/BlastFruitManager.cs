@@ -90,7 +90,7 @@ public sealed class BlastFruitManager : Component
     {
         if (other.gameObject.CompareTag("Blade") && !_cut)
         {
-            AudioManager.inst?.Play("BlastFruitSplater");
+            AudioManager.inst?.PlayAt("BlastFruitSplater", transform.position);
             DataManager? data = DataManager.inst;
             if (data != null && data.selectedGameMode != SelectMode.OneShotMode)
             {

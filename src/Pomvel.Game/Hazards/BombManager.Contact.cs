@@ -113,7 +113,7 @@ public sealed partial class BombManager
         if (data == null || data.is_GameOver) return;
         GameManager? gm = gameManager ?? GameManager.inst;
 
-        AudioManager.inst?.Play("BombExplosion");
+        AudioManager.inst?.PlayAt("BombExplosion", transform.position);
         GamePlayScreenManager? play = GamePlayScreenManager.inst;
         play?.Disable_Power_Effect_At_Gameover();
 

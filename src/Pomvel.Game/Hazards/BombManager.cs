@@ -53,6 +53,8 @@ public sealed partial class BombManager : Component
     private const float OffViewMargin = 2f;
     private const float OffViewBelow = 20f;
 
+    private bool _fuseIsMine;
+
     protected override void Awake()
     {
         inst = this;
@@ -74,7 +76,9 @@ public sealed partial class BombManager : Component
     protected override void Start()
     {
         gameManager = GameManager.inst;
-        AudioManager.inst?.Play("BombFuse");
+        // One fuse sounds however many bombs fly: it follows the bomb that lit it.
+        _fuseIsMine = AudioManager.inst != null && !AudioManager.inst.IsPlaying("BombFuse");
+        AudioManager.inst?.PlayAt("BombFuse", transform.position);
         regularForce = Rand.Range(11f, 13f);
         slowMotionForce = Rand.Range(7f, 9f);
 
@@ -103,6 +107,7 @@ public sealed partial class BombManager : Component
             return;
         }
         if (is_Explode || DataManager.inst?.is_Game_Pause == true) return;
+        if (_fuseIsMine) AudioManager.inst?.Follow("BombFuse", transform.position);
         // Degrees per frame as tuned at 60 Hz, so the bomb turns at the same speed on every display.
         float k = Time.unscaledReferenceFrames;
         transform.Rotate(x * k, y * k, z * k);

@@ -42,10 +42,13 @@ public sealed class PowerFruitManager : Component
         if (ps == null && transform.childCount > 0) ps = transform.GetChild(0).gameObject.GetComponent<ParticleSystem>();
     }
 
+    private bool _starIsMine;
+
     protected override void OnEnable()
     {
         AudioManager.inst?.Play("FruitThrow");
-        AudioManager.inst?.Play("StarFruit");
+        _starIsMine = AudioManager.inst != null && !AudioManager.inst.IsPlaying("StarFruit");
+        AudioManager.inst?.PlayAt("StarFruit", transform.position);
         GameManager.At_GameOver_Destroy += At_Game_Over_Fruit_Destroy;
     }
 
@@ -64,6 +67,8 @@ public sealed class PowerFruitManager : Component
     protected override void Update()
     {
         if (DataManager.inst?.is_Game_Pause == true) return;
+        // Its shimmer follows it across the screen (one shimmer sounds, for the power fruit that started it).
+        if (_starIsMine) AudioManager.inst?.Follow("StarFruit", transform.position);
         float k = Time.unscaledReferenceFrames;
         transform.Rotate(x * k, y * k, z * k);
     }
@@ -90,7 +95,7 @@ public sealed class PowerFruitManager : Component
     private void Cut()
     {
         _done = true;
-        AudioManager.inst?.Play("BlastFruitSplater");
+        AudioManager.inst?.PlayAt("BlastFruitSplater", transform.position);
         DataManager? data = DataManager.inst;
         if (data != null)
         {

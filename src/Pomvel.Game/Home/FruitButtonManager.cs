@@ -110,7 +110,7 @@ public sealed partial class FruitButtonManager : Component
         if (parentTag == OneShotTag && !data.is_OneshotMode_Unlocked) return;
         _cut = true;
 
-        AudioManager.inst?.Play("BigSplater");
+        AudioManager.inst?.PlayAt("BigSplater", transform.position);
         GameManager? gm = GameManager.inst;
 
         HomeScreenManager? home = HomeScreenManager.inst;

@@ -206,6 +206,23 @@ public sealed partial class HomeScreenManager : Component
     public bool Mode_Start_Pending() =>
         IsInvoking(nameof(Custom_Play)) || IsInvoking(nameof(Time_Play)) || IsInvoking(nameof(Pipeline_Play)) || IsInvoking(nameof(OneShot_Play));
 
+    /// <summary>The daily challenge's button (a classic game on the day's seed).</summary>
+    public GameObject? dailyButton;
+
+    /// <summary>Starts today's daily challenge: a classic game whose throws come from the date, as it starts for
+    /// every player that day.</summary>
+    public void Daily_Challenge_Button()
+    {
+        // Not while the first-visit tutorial is teaching the swipe: it ends with the melon's cut.
+        if (Mode_Start_Pending() || HomeScreenTutorialManage.inst is { isDestroyed: false, gameObject.activeInHierarchy: true }) return;
+        Replays.ReplayRecorder.dailyNext = true;
+        AudioManager.inst?.Play("OnClick");
+        Invoke(Custom_Play, DailyStartDelay);
+    }
+
+    /// <summary>Between the daily challenge's press and its game, as between a mode fruit's cut and its game.</summary>
+    public const float DailyStartDelay = 0.3f;
+
     public void Custom_Play() => GameManager.inst?.Custom_Play_Mode();
     public void Time_Play() => GameManager.inst?.Time_Play_Mode();
     public void Pipeline_Play() => GameManager.inst?.PipeLine_Play_Mode();

@@ -95,8 +95,8 @@ public static class IconDownloader
     {
         try
         {
-            var info = new FileInfo(file);
-            return info.Length > MaxIconBytes ? Array.Empty<byte>() : File.ReadAllBytes(file);
+            // Only a regular file of a picture's size: a pipe or a device under the cache's name must not stall the game.
+            return Pomvel.Engine.Storage.RegularFile.ReadAllBytes(file, MaxIconBytes);
         }
         catch (IOException) { return Array.Empty<byte>(); }
         catch (UnauthorizedAccessException) { return Array.Empty<byte>(); }

@@ -53,7 +53,7 @@ public abstract class MoreGamesPanel : Component
         GameManager? gm = GameManager.inst;
         gm?.BladeManagement(false, false);
         if (DataManager.inst != null) DataManager.inst.is_Game_Pause = true;
-        AudioListener.pause = true;
+        AudioListener.Hold(this);
         gm?.Canvas_Set_Nearer_To_Camera();
         OverlayLayering.Push_Behind();
         Tweens.PauseAllValueTweens();
@@ -118,6 +118,8 @@ public abstract class MoreGamesPanel : Component
     protected override void OnDestroy()
     {
         Before_Restore();
+        // Each open panel holds the sound for itself, so the sound goes on only once the last has gone.
+        AudioListener.Release(this);
         // A panel going while another has just opened (a quick reopen) leaves the game paused for that one.
         if (_paused && !Other_Panel_Open(MoreGamesScreen_Controller.inst) && !Other_Panel_Open(AdView_Controller.inst)) Resume_Game();
         DataManager.inst?.activeScreenList.Remove(gameObject);
@@ -138,7 +140,6 @@ public abstract class MoreGamesPanel : Component
         DataManager? data = DataManager.inst;
         if (data != null) data.is_Game_Pause = false;
         gm?.Canvas_Setting_Default();
-        if (data == null || data.is_Audio_On) AudioListener.pause = false;
         Tweens.ResumeAllValueTweens();
     }
 }

@@ -40,8 +40,15 @@ public sealed partial class DataManager
         return (int)(s / (float)Math.Pow(log100, p));
     }
 
-    /// <summary>Pays gems and experience for the game just ended; one game never completes a whole level alone.</summary>
+    /// <summary>Pays gems and experience for the game just ended; one game never completes a whole level alone. The
+    /// balance, the experience, the level and the modes it opens are saved as one batch: a game killed in the middle
+    /// keeps the profile as it was before the payment or as it is after it, never half paid.</summary>
     public void Gemes_And_XP_Count()
+    {
+        using (Engine.Storage.PlayerPrefs.Batch()) Pay_Gemes_And_XP();
+    }
+
+    private void Pay_Gemes_And_XP()
     {
         gemes = Gemes_For_Score(score, selectedGameMode);
         XP_Persentage = 68;

@@ -30,6 +30,9 @@ public partial class GameOverScreenControll : Component
     public bool newGame_Or_Home_For_Rate_Us;
 
     public int incrementCountForGemes, incrementCountForXp;
+
+    /// <summary>The replay button and the settings button beside it (centred alone when there is no replay).</summary>
+    public GameObject? replayButton, settingButton;
     public DataManager? dataManager;
 
     protected override void Awake() => inst = this;
@@ -73,6 +76,22 @@ public partial class GameOverScreenControll : Component
 
         SetUp_Score_And_Best_Score();
         watchVideoObject?.SetActive(false);
+        Show_Replay_Button();
+    }
+
+    /// <summary>The replay button shows when the game just ended was recorded and the host can show it (the
+    /// recording is finished as the frame after this screen opened begins, which tells the screen again).</summary>
+    internal void Show_Replay_Button()
+    {
+        bool offered = Replays.ReplayRecorder.last != null && Replays.ReplayRecorder.watchRequested != null;
+        replayButton?.SetActive(offered);
+        if (settingButton?.rectTransform is { } settings) settings.anchoredPosition = new System.Numerics.Vector2(offered ? -190f : 0f, settings.anchoredPosition.Y);
+    }
+
+    /// <summary>The replay button: the host shows the game just played, in place of this screen.</summary>
+    public void Watch_Replay_Button()
+    {
+        if (Replays.ReplayRecorder.last is { } replay) Replays.ReplayRecorder.watchRequested?.Invoke(replay);
     }
 
     /// <summary>The gem box and the level bar are shared with the home screen: they go back to it before this
@@ -232,6 +251,8 @@ public partial class GameOverScreenControll : Component
         // home screen: shown now, it would start the game's spawning before the mode start has reset the run,
         // and the mode start would then cancel the critical-cut timer that start-up had just armed.
         Spawner.inst?.Reset_Spawn_Time();
+        // Another try at the daily challenge is the daily challenge again (the day's same throws).
+        Replays.ReplayRecorder.dailyNext = Replays.ReplayRecorder.last?.daily == true;
         if (gm != null) gm.Invoke(gm.Reset_Mode_For_Retry_Btn, 0.01f);
         Object.Destroy(gameObject);
     }

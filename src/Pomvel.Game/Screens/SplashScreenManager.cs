@@ -93,6 +93,7 @@ public sealed partial class SplashScreenManager : Component
         {
             Object.Destroy(gm.splashScreen);
             gm.splashScreen = null;
+            Log.Info("Splash: done; the home screen is up.");
         }
     }
 

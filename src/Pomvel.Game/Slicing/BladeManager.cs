@@ -163,7 +163,12 @@ public sealed partial class BladeManager : Component
 
         if (velocity > minCuttingVelocity && isCutting)
         {
+            // A blade held down that starts cutting this frame sweeps from where it was last frame, so a stroke that
+            // is fast from its first frame (a flick made between two frames) cuts along all of it, not only where it
+            // ends.
+            bool starting = col != null && !col.enabled && Input.GetMouseButton(0);
             if (col != null) col.enabled = true;
+            if (starting) col!.SweepThrough(previousPosition);
             Sweep_Frame_Path();
             Invoke(_enableTrail, 0.04f);
         }

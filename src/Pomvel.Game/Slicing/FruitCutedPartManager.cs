@@ -53,7 +53,7 @@ public sealed class FruitCutedPartManager : Component
         GameManager? gm = GameManager.inst;
         if (data != null && data.is_Cutted_Fruit_Will_Criticle && !CompareTag("PowerFruit") && gm != null && GameManager.Alive(gm.gamePanel))
         {
-            AudioManager.inst?.Play("Critical");
+            AudioManager.inst?.PlayAt("Critical", transform.position);
             Criticle_Setup(gm, data, up);
             data.is_Cutted_Fruit_Will_Criticle = false;
             gm.Invoke(gm.Criticle_Fruit_Invoke, BladePowerManager.Get_More_CriticleFruit() * Rand.Range(15f, 20f));

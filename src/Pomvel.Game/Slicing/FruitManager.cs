@@ -162,7 +162,7 @@ public sealed partial class FruitManager : Component
         _cut = true;
 
         Play_Fruit_Cut_Sound();
-        AudioManager.inst?.Play("SplashSound");
+        AudioManager.inst?.PlayAt("SplashSound", transform.position);
 
         DataManager? data = DataManager.inst;
         if (data != null)
@@ -224,6 +224,6 @@ public sealed partial class FruitManager : Component
     {
         DataManager? data = DataManager.inst;
         string suffix = data != null && data.fruitData.TryGetValue(name, out FruitData? record) ? record.cutSound : "";
-        AudioManager.inst?.Play("FruitCutSound" + suffix);
+        AudioManager.inst?.PlayAt("FruitCutSound" + suffix, transform.position);
     }
 }

@@ -169,4 +169,148 @@ public class AudioMixerTests
         for (int i = Rate / 10; i < Rate * 4 / 10; i++) if (y[i - 1] < 0 && y[i] >= 0) crossings++;
         Assert.InRange(crossings, 178, 182);
     }
+    private static (float[] left, float[] right) RunStereo(AudioMixer m, double seconds)
+    {
+        int frames = (int)(seconds * Rate);
+        var both = new float[2 * frames];
+        for (int pos = 0; pos < frames; pos += 512) m.RenderStereo(both, 2 * pos, Math.Min(512, frames - pos));
+        var l = new float[frames];
+        var r = new float[frames];
+        for (int i = 0; i < frames; i++) { l[i] = both[2 * i]; r[i] = both[2 * i + 1]; }
+        return (l, r);
+    }
+
+    [Fact]
+    public void A_pan_moves_a_voice_between_the_speakers_at_constant_power_and_the_middle_plays_it_as_it_is()
+    {
+        double mono = SoundMeasure.Db(0.4 / Math.Sqrt(2));
+        // pan, then the expected left and right levels against the voice's own (dB).
+        var table = new (float pan, double left, double right)[]
+        {
+            (-1f, 3.01, double.NegativeInfinity), (-0.6f, 2.58, -7.19), (-0.3f, 1.63, -2.63), (0f, 0, 0),
+            (0.3f, -2.63, 1.63), (0.6f, -7.19, 2.58), (1f, double.NegativeInfinity, 3.01),
+        };
+        foreach (var (pan, wantLeft, wantRight) in table)
+        {
+            var m = new AudioMixer(Rate) { limiterOn = false };
+            object source = new();
+            m.Play(source, Tone(400, 1, 0.4, cosine: true), 1f, 1f, loop: true, pan: pan);
+            var (l, r) = RunStereo(m, 0.5);
+            double dl = LevelDb(l, Rate / 10, Rate / 5) - mono, dr = LevelDb(r, Rate / 10, Rate / 5) - mono;
+            if (double.IsNegativeInfinity(wantLeft)) Assert.True(dl < -100, $"pan {pan}: left at {dl:0.0} dB");
+            else Assert.InRange(dl, wantLeft - 0.05, wantLeft + 0.05);
+            if (double.IsNegativeInfinity(wantRight)) Assert.True(dr < -100, $"pan {pan}: right at {dr:0.0} dB");
+            else Assert.InRange(dr, wantRight - 0.05, wantRight + 0.05);
+            // The power of the two together is the power of the voice on both speakers, wherever it sits.
+            double power = 10 * Math.Log10(Math.Pow(10, dl / 10) + Math.Pow(10, dr / 10));
+            Assert.InRange(power, 10 * Math.Log10(2) - 0.05, 10 * Math.Log10(2) + 0.05);
+        }
+    }
+
+    [Fact]
+    public void A_pan_change_glides_and_the_mid_render_of_a_centred_voice_is_the_voice()
+    {
+        var m = new AudioMixer(Rate) { limiterOn = false };
+        object source = new();
+        AudioClip tone = Tone(300, 1, 0.5, cosine: true);
+        m.Play(source, tone, 1f, 1f, loop: true, pan: -0.6f);
+        var (l1, r1) = RunStereo(m, 0.2);
+        m.SetParameters(source, 1f, 1f, true, pan: 0.6f);
+        var (l2, r2) = RunStereo(m, 0.2);
+        Assert.InRange(SoundMeasure.WorstStepInside(Join(l1, l2)).ratio, 0, 3.0);
+        Assert.InRange(SoundMeasure.WorstStepInside(Join(r1, r2)).ratio, 0, 3.0);
+        Assert.True(LevelDb(r2, Rate / 10, Rate / 20) - LevelDb(l2, Rate / 10, Rate / 20) > 9, "moved to the right");
+
+        var centred = new AudioMixer(Rate) { limiterOn = false };
+        centred.Play(source, tone, 1f, 1f, loop: true);
+        float[] mid = Run(centred, 0.3);
+        for (int i = Rate / 10; i < Rate / 5; i++) Assert.Equal(tone.samples[i], mid[i], 1e-5f);
+    }
+
+    [Fact]
+    public void A_stereo_clip_keeps_its_two_channels()
+    {
+        var s = new float[2 * Rate / 2];
+        for (int i = 0; i < Rate / 2; i++) { s[2 * i] = (float)(0.3 * Math.Sin(2 * Math.PI * 200 * i / Rate)); s[2 * i + 1] = (float)(0.1 * Math.Sin(2 * Math.PI * 500 * i / Rate)); }
+        var m = new AudioMixer(Rate) { limiterOn = false };
+        m.Play(new object(), new AudioClip("two", s, 2, Rate), 1f, 1f, loop: true);
+        var (l, r) = RunStereo(m, 0.3);
+        Assert.InRange(LevelDb(l, Rate / 10, Rate / 10), SoundMeasure.Db(0.3 / Math.Sqrt(2)) - 0.05, SoundMeasure.Db(0.3 / Math.Sqrt(2)) + 0.05);
+        Assert.InRange(LevelDb(r, Rate / 10, Rate / 10), SoundMeasure.Db(0.1 / Math.Sqrt(2)) - 0.05, SoundMeasure.Db(0.1 / Math.Sqrt(2)) + 0.05);
+    }
+
+    [Fact]
+    public void The_limiter_pulls_both_channels_down_together_so_the_picture_does_not_lean()
+    {
+        var lim = new MasterLimiter(Rate);
+        // A loud left and a quiet right of the same wave, 12 dB over full scale on the left.
+        int frames = Rate / 2;
+        var y = new float[2 * frames];
+        for (int i = 0; i < frames; i++)
+        {
+            float x = (float)Math.Sin(2 * Math.PI * 150 * i / Rate);
+            y[2 * i] = 4f * x;
+            y[2 * i + 1] = 0.4f * x;
+        }
+        lim.ProcessStereo(y, 0, frames);
+        Assert.True(lim.lowestGain < 0.3f, "the test should drive the limiter hard");
+        for (int i = 0; i < frames; i++)
+        {
+            Assert.True(Math.Abs(y[2 * i]) <= lim.ceiling);
+            // The right keeps its tenth of the left: it was turned down with it.
+            if (Math.Abs(y[2 * i]) > 0.05f) Assert.InRange(y[2 * i + 1] / y[2 * i], 0.0999f, 0.1001f);
+        }
+    }
+
+    private sealed class PauseLog : IAudioBackend
+    {
+        public readonly List<bool> calls = new();
+        public void Play(AudioSource source) { }
+        public void Stop(AudioSource source) { }
+        public void SetParameters(AudioSource source) { }
+        public void PlayOneShot(AudioClip clip, float volume, float pan) { }
+        public void SetPaused(bool paused) => calls.Add(paused);
+    }
+
+    [Fact]
+    public void A_hold_silences_whatever_the_switch_says_and_letting_go_leaves_the_switch_in_charge()
+    {
+        IAudioBackend saved = AudioSystem.backend;
+        var log = new PauseLog();
+        AudioSystem.backend = log;
+        try
+        {
+            AudioListener.pause = false;
+            object pauseScreen = new(), exitDialog = new();
+            AudioListener.Hold(pauseScreen);
+            Assert.True(AudioListener.silenced);
+            Assert.Equal(new[] { true }, log.calls);
+            // The switch turned on under the hold (the pause screen shows the switch): still held.
+            AudioListener.pause = false;
+            Assert.True(AudioListener.silenced);
+            // A second hold, and the first let go: still held by the second.
+            AudioListener.Hold(exitDialog);
+            AudioListener.Hold(exitDialog);
+            AudioListener.Release(pauseScreen);
+            Assert.True(AudioListener.silenced);
+            Assert.Equal(new[] { true }, log.calls);
+            // The switch off, then the last hold let go: the switch keeps it silent.
+            AudioListener.pause = true;
+            AudioListener.Release(exitDialog);
+            Assert.True(AudioListener.silenced);
+            Assert.False(AudioListener.held);
+            // The switch on: sound.
+            AudioListener.pause = false;
+            Assert.False(AudioListener.silenced);
+            Assert.False(log.calls[^1]);
+            // Letting go of what holds nothing changes nothing.
+            AudioListener.Release(pauseScreen);
+            Assert.False(AudioListener.silenced);
+        }
+        finally
+        {
+            AudioListener.pause = false;
+            AudioSystem.backend = saved;
+        }
+    }
 }

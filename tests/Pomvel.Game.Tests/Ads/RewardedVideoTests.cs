@@ -22,7 +22,7 @@ public sealed class RewardedVideoTests
         Assert.True(f.loaderShown);
         Assert.Equal(SimulatedAd.Kind.Rewarded, f.client.showing?.kind);
         Assert.Equal(0f, Time.timeScale);
-        Assert.True(AudioListener.pause);
+        Assert.True(AudioListener.silenced);
         Assert.NotNull(f.continueOffer);
 
         // Most of the video: nothing is paid yet, and the game has not moved.
@@ -33,7 +33,7 @@ public sealed class RewardedVideoTests
         f.host.Run(0.5f + SimulatedAdClient.RewardHoldSeconds + 0.1f);
         Assert.Null(f.client.showing);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(AudioListener.pause);
+        Assert.False(AudioListener.silenced);
         Assert.False(f.loaderShown);
         f.host.Run(0.5f);
 

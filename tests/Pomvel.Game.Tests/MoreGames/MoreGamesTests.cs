@@ -58,7 +58,7 @@ public sealed class MoreGamesTests
 
             MoreGamesScreen_Controller screen = Open_Screen(f);
             Assert.True(f.data.is_Game_Pause);
-            Assert.True(AudioListener.pause);
+            Assert.True(AudioListener.silenced);
             Assert.True(screen.loaderObj!.activeSelf);
             f.Until(() => screen.isListShown && Icons_Shown<MoreGameItem_Controller>(screen), "the rows show their icons");
             Assert.False(screen.loaderObj.activeSelf);
@@ -81,7 +81,7 @@ public sealed class MoreGamesTests
             f.host.Step();
             Assert.False(GameManager.Alive(f.gm.moreGamePanel));
             Assert.False(f.data.is_Game_Pause);
-            Assert.False(AudioListener.pause);
+            Assert.False(AudioListener.silenced);
             Assert.DoesNotContain(screen.gameObject, f.data.activeScreenList);
         }
 

@@ -170,4 +170,49 @@ public sealed class OverlaysPauseTests
         f.gm.AudioCheck();
         Assert.True(AudioManager.inst.IsPlaying("HomeBgSound"));
     }
+    [Fact]
+    public void The_pause_screen_and_the_exit_dialog_hold_the_music_where_it_is_and_it_goes_on_from_there()
+    {
+        using var f = Game();
+        AudioSource music = AudioManager.inst!.Find("GameStartMusic")!.source!;
+        Assert.True(music.isPlaying);
+        Assert.False(AudioListener.silenced);
+
+        // Open, the pause screen shows the sound switch (on): the sound stays held all the same, and the music's place
+        // stands still.
+        PauseScreenManager pause = Pause(f);
+        Assert.True(AudioListener.silenced);
+        Assert.False(AudioListener.pause);
+        float at = music.time;
+        f.host.Run(2f);
+        Assert.Equal(at, music.time);
+        Assert.True(music.isPlaying);
+
+        // Closed: it goes on from where it was.
+        pause.ContinuePlay_Btn();
+        f.host.Step();
+        Assert.False(AudioListener.silenced);
+        f.host.Run(0.5f);
+        Assert.InRange(music.time - at, 0.45f, 0.55f);
+
+        // The exit dialog in play (Escape) holds it the same way; cancelling lets it go on.
+        f.host.PressKey(KeyCode.Escape);
+        f.host.Step();
+        ExitScreenControl exit = f.gm.exitPanel!.GetComponent<ExitScreenControl>()!;
+        Assert.True(AudioListener.silenced);
+        at = music.time;
+        f.host.Run(1f);
+        Assert.Equal(at, music.time);
+        exit.Cancel_Button();
+        f.host.Step();
+        Assert.False(AudioListener.silenced);
+
+        // Sound switched off on the pause screen: closing it does not let sound through.
+        pause = Pause(f);
+        pause.AudioButton();
+        pause.ContinuePlay_Btn();
+        f.host.Step();
+        Assert.True(AudioListener.silenced);
+        Assert.False(AudioListener.held);
+    }
 }

@@ -53,10 +53,10 @@ public sealed class MenuFocusTests
         Key(f, KeyCode.Down);
         Assert.True(f.gm.menuFocus.ringShown);
         Assert.Same(f.gm.homeScreen, f.gm.menuFocus.screen);
-        Assert.Equal("PipelineLock", Focused(f));
+        Assert.Equal("DailyChallengeButton", Focused(f));
 
         List<string> tour = Tour(f);
-        Assert.Equal(new[] { "PipelineLock", "OneShotLock", "ArmoryButton", "ShopButton", "SettingButton", "MoreGamesButton" }, tour);
+        Assert.Equal(new[] { "DailyChallengeButton", "PipelineLock", "OneShotLock", "ArmoryButton", "ShopButton", "SettingButton", "MoreGamesButton" }, tour);
         Assert.Equal(Pressable_Buttons(f.gm.homeScreen!), new SortedSet<string>(tour, StringComparer.Ordinal));
         // The ring is drawn on the button it is on.
         Assert.Equal("FocusRing", f.gm.menuFocus.focused!.transform.GetChild(f.gm.menuFocus.focused.transform.childCount - 1).gameObject.name);

@@ -210,6 +210,32 @@ public sealed class CutTests
     }
 
     [Fact]
+    public void A_cut_and_its_splash_sound_from_where_they_happen_across_the_screen()
+    {
+        using var f = new GameFixture(seed: 21);
+        Pomvel.Engine.Rendering.Camera cam = Pomvel.Engine.Rendering.Camera.main!;
+        // Place across the view (0 left edge, 1 right edge), then the pan the cut and the splash must have.
+        var table = new (float across, float pan)[] { (0f, -0.6f), (0.25f, -0.3f), (0.5f, 0f), (0.9f, 0.48f), (1f, 0.6f) };
+        foreach (var (across, pan) in table)
+        {
+            GameObject apple = Apple_At_Its_Peak(f);
+            Vector3 at = apple.transform.position;
+            Vector3 there = cam.ScreenToWorldPoint(new Vector3(across * Screen.width, cam.WorldToScreenPoint(at).Y, 10f));
+            apple.transform.position = new Vector3(there.X, at.Y, at.Z);
+            apple.GetComponent<FruitManager>()!.Fruit_is_Cutted();
+            AudioManager audio = AudioManager.inst!;
+            string cut = "FruitCutSound" + f.data.fruitData["Apple"].cutSound;
+            Assert.True(audio.IsPlaying(cut));
+            Assert.Equal(pan, audio.Find(cut)!.source!.panStereo, 0.02f);
+            Assert.Equal(pan, audio.Find("SplashSound")!.source!.panStereo, 0.02f);
+            // The interface stays in the middle.
+            Assert.Equal(0f, audio.Find("GameStartMusic")!.source!.panStereo);
+            // Let the sounds end before the next cut, which would not restart them.
+            f.host.Run(2f);
+        }
+    }
+
+    [Fact]
     public void A_splash_and_a_burst_take_the_fruit_that_made_them_though_a_power_fruit_is_cut_before_their_first_frame()
     {
         using var f = new GameFixture(seed: 26);

@@ -56,6 +56,24 @@ public sealed class MotionEventTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_flick_made_between_two_frames_cuts_everything_along_it(int perFrame)
+    {
+        using var f = new GameFixture(seed: 5);
+        f.Start_Quiet_Classic_Game();
+        GameObject[] on = { Held_Apple(f, new Vector2(-1.8f, 1f)), Held_Apple(f, new Vector2(0f, 1f)), Held_Apple(f, new Vector2(1.8f, 1f)) };
+
+        // The whole stroke, 6 units, within one frame: the game sees it pressed, moved and released on three frames
+        // in a row, as the desktop host hands out a flick that came between two frames. The blade starts cutting
+        // on the frame it moves, and cuts from where it was pressed.
+        Stroke(f, 1, perFrame, (_, t) => new Vector2(-3f + 6f * t, 1f));
+
+        foreach (GameObject apple in on) Assert.True(apple.isDestroyed, "an apple on the flick's line is cut");
+        Assert.Equal(3, f.data.score);
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(4, true)]
     [InlineData(16, true)]

@@ -90,16 +90,15 @@ internal sealed class BotRun : IDisposable
 
     private System.Numerics.Vector2 _lastPosition;
 
-    /// <summary>The scene's objects less the juice stains on the background: those fade by themselves within
-    /// seconds (and the home screen wipes them), so they make single counts wobble without telling anything about
-    /// leaks.</summary>
+    /// <summary>The scene's objects less the juice stains on the background and a level-up banner still up: those
+    /// go by themselves within seconds (and the home screen wipes the stains), so they make single counts wobble
+    /// without telling anything about leaks (a level reached late in a run shows its banner over the home screen).</summary>
     public int Lasting_Objects()
     {
         int n = host.scene.CountObjects();
         GameManager? gm = GameManager.inst;
         if (gm?.backGround != null) n -= Descendants(gm.backGround.transform);
-        // The level-up banner takes itself away after a few seconds: a game over that comes while it is up is no leak.
-        if (GameManager.Alive(gm?.levelUpBannerObj)) n -= 1 + Descendants(gm!.levelUpBannerObj!.transform);
+        if (gm?.levelUpBannerObj is GameObject banner && !banner.isDestroyed) n -= 1 + Descendants(banner.transform);
         return n;
     }
 

@@ -65,7 +65,9 @@ public static class ArmoryTemplates
         Text title = ArmoryKit.Line(bar.transform, "Title", "ARMORY", new Vector2(-150f, 0f), new Vector2(460f, 130f), 96f, ArmoryKit.Gold);
         title.outlineColor = new Color(0.45f, 0.16f, 0.05f, 1f);
         title.outlineWidth = 9f;
-        ArmoryKit.Face_Button(bar.transform, "BackButton", "Back", new Vector2(-450f, 0f), new Vector2(130f, 130f), screen.Back_Button);
+        // The screen's close button, so Enter leaves the armory as it leaves every other screen.
+        ArmoryKit.Face_Button(bar.transform, "BackButton", "Back", new Vector2(-450f, 0f), new Vector2(130f, 130f), screen.Back_Button)
+            .gameObject.AddComponent<Pomvel.Game.Screens.DefaultButton>();
         // Full-size, so the shared gem box keeps the same top-right place it has on the home screen.
         screen.gemesHolder = UiKit.Stretch("GemesHolder", parent).transform;
     }

@@ -50,8 +50,7 @@ public static class Gallery
         foreach (var img in images.Values) img.Dispose();
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 90);
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
+        // Into a folder that is there already: a mistyped path must not leave folders behind.
         using (var file = File.Create(path)) data.SaveTo(file);
         return keys.Count;
     }

@@ -56,6 +56,10 @@ public static class HomeTemplates
         home.pipelinelLockObj = Build_Padlock(root.transform, "PipelineLock", ModePositions[2], 4, HomeScreenManager.PipelineUnlockPrice, home.On_Pipeline_ModeLock_Click);
         home.oneShotLockObj = Build_Padlock(root.transform, "OneShotLock", ModePositions[3], 8, HomeScreenManager.OneshotUnlockPrice, home.On_Oneshot_ModeLock_Click);
 
+        // The daily challenge, open from the first level: a classic game whose throws come from the date.
+        home.dailyButton = ScreenKit.Text_Button(root.transform, "DailyChallengeButton", "ButtonBlue", "Daily Challenge",
+            new Vector2(0f, 800f), new Vector2(460f, 100f), home.Daily_Challenge_Button, 46f).gameObject;
+
         const float y = -770f;
         ScreenKit.Icon_Button(root.transform, "ArmoryButton", "Armory", new Vector2(-375f, y), 170f, home.ArmoryScreen_Btn, "Armory");
         home.shopButton = ScreenKit.Icon_Button(root.transform, "ShopButton", "Shop", new Vector2(-125f, y), 170f, home.Shop_Button, "Shop");

@@ -63,8 +63,12 @@ internal static class GameOverScreenTemplate
         screen.retryButtonFruitObj = Fruit_Button(t, "GORetryFruitButton", "Retry", RetryFruit, RetryFruitPosition);
         Label(t, "SliceHint", "Slice a fruit", new Vector2(0f, -340f), new Vector2(700f, 70f), 48f, UiKit.Cream);
 
-        Button settings = Button(t, "SettingButton", "ButtonGrey", new Vector2(0f, -820f), new Vector2(340f, 110f), "Settings", 54f, screen.Setting_Btn);
+        Button settings = Button(t, "SettingButton", "ButtonGrey", new Vector2(-190f, -820f), new Vector2(340f, 110f), "Settings", 54f, screen.Setting_Btn);
         settings.gameObject.name = "SettingButton";
+        // Beside it, the game just played again (shown only where the host can show replays).
+        Button replay = Button(t, "ReplayButton", "ButtonBlue", new Vector2(190f, -820f), new Vector2(340f, 110f), "Watch Replay", 50f, screen.Watch_Replay_Button);
+        screen.replayButton = replay.gameObject;
+        screen.settingButton = settings.gameObject;
         return root;
     }
 

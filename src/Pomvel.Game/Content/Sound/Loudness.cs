@@ -46,6 +46,21 @@ internal static class Loudness
         return ToLufs(sum / Math.Max(1, s.Length));
     }
 
+    /// <summary>An interleaved stereo clip as one mean square, the two speakers' energy averaged: a sound in the
+    /// middle (the same on both) measures what it would as one channel, so stereo and mono clips level alike.</summary>
+    public static double IntegratedStereo(float[] s, int rate)
+    {
+        var left = new KWeighting(rate);
+        var right = new KWeighting(rate);
+        double sum = 0;
+        for (int i = 0; i + 1 < s.Length; i += 2)
+        {
+            double l = left.Next(s[i]), r = right.Next(s[i + 1]);
+            sum += 0.5 * (l * l + r * r);
+        }
+        return ToLufs(sum / Math.Max(1, s.Length / 2));
+    }
+
     private static double ToLufs(double meanSquare) => -0.691 + 10.0 * Math.Log10(Math.Max(meanSquare, 1e-20));
 
     /// <summary>The two K-weighting stages, one sample at a time, designed for any rate the way libebur128 does

@@ -27,6 +27,17 @@ public static class SoundKit
     /// <summary>A clip whose absence from the resources shows they were cleared since the last registration.</summary>
     private const string Sentinel = "Sounds/HomeBgSound";
 
+    /// <summary>The name of every clip, known without making any.</summary>
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (var (name, _) in SoundEffects.All) yield return name;
+            foreach (var (name, _) in BladeSounds.All()) yield return name;
+            foreach (string name in MusicNames) yield return name;
+        }
+    }
+
     /// <summary>Every clip by name (generated on first use).</summary>
     public static IReadOnlyDictionary<string, AudioClip> Clips => Generate();
 
@@ -68,10 +79,12 @@ public static class SoundKit
     internal static Dictionary<string, AudioClip> Build(out Dictionary<string, double> loudness, CancellationToken cancel = default)
     {
         var sw = Stopwatch.StartNew();
-        var recipes = new List<(string name, SoundEffects.Recipe recipe)>(SoundEffects.All);
-        recipes.AddRange(BladeSounds.All());
-        recipes.Add(("HomeBgSound", () => Music.HomeBgSound()));
-        recipes.Add(("GameStartMusic", () => Music.GameStartMusic()));
+        var recipes = new List<(string name, SoundEffects.Recipe? recipe)>();
+        foreach (var r in SoundEffects.All) recipes.Add(r);
+        foreach (var r in BladeSounds.All()) recipes.Add(r);
+        // The music loops are stereo and made their own way (see Music): no mono recipe.
+        recipes.Add(("HomeBgSound", null));
+        recipes.Add(("GameStartMusic", null));
 
         var clips = new AudioClip[recipes.Count];
         var levels = new double[recipes.Count];
@@ -80,15 +93,20 @@ public static class SoundKit
         Parallel.For(0, recipes.Count, ContentWorkers.Options(cancel), i =>
         {
             var (name, recipe) = recipes[i];
-            var (sound, length) = recipe();
-            bool loop = Array.IndexOf(LoopNames, name) >= 0;
-            float[] samples = loop ? Synth.RenderLoop(sound, length, LoopTail) : Synth.Render(sound, length);
-            // Music is judged by its bed, an effect by its loudest moment.
             bool music = Array.IndexOf(MusicNames, name) >= 0;
-            Func<float[], int, double> measure = music ? Loudness.Integrated : Loudness.Momentary;
+            float[] samples;
+            if (recipe == null) samples = Music.RenderLoop(name == "HomeBgSound" ? Music.HomeBgSound() : Music.GameStartMusic(), LoopTail);
+            else
+            {
+                var (sound, length) = recipe();
+                bool loop = Array.IndexOf(LoopNames, name) >= 0;
+                samples = loop ? Synth.RenderLoop(sound, length, LoopTail) : Synth.Render(sound, length);
+            }
+            // Music is judged by its bed (both speakers), an effect by its loudest moment.
+            Func<float[], int, double> measure = music ? Loudness.IntegratedStereo : Loudness.Momentary;
             Synth.Level(samples, measure(samples, Synth.Rate), MixPlan.ClipLoudness, MixPlan.ClipPeak);
             levels[i] = measure(samples, Synth.Rate);
-            clips[i] = new AudioClip(name, samples, 1, Synth.Rate);
+            clips[i] = new AudioClip(name, samples, music ? 2 : 1, Synth.Rate);
             Interlocked.Increment(ref s_made);
         });
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);

@@ -12,9 +12,12 @@ internal static class Synth
     public const int Rate = 44100;
     public static readonly WaveFormat Format = WaveFormat.CreateIeeeFloatWaveFormat(Rate, 1);
 
-    /// <summary>A steady tone (or noise), endless until taken.</summary>
+    /// <summary>A steady tone (or noise), endless until taken. Squares, sawtooths and triangles are band-limited
+    /// (<see cref="BandLimitedWave"/>): nothing of them folds back under the top of hearing.</summary>
     public static ISampleProvider Wave(SignalGeneratorType type, float frequency, float gain = 1f)
-        => new SignalGenerator(Rate, 1) { Type = type, Frequency = frequency, Gain = gain };
+        => type is SignalGeneratorType.Square or SignalGeneratorType.SawTooth or SignalGeneratorType.Triangle
+            ? new BandLimitedWave(type, frequency, gain)
+            : new SignalGenerator(Rate, 1) { Type = type, Frequency = frequency, Gain = gain };
 
     /// <summary>A sine whose pitch sweeps from <paramref name="from"/> to <paramref name="to"/> Hz in <paramref name="seconds"/>
     /// and then holds, without a break in its waveform: the envelope around it decides when it ends.</summary>

@@ -23,7 +23,8 @@ public sealed partial class ExitScreenControl : Component
     protected override void OnEnable()
     {
         gameManager = GameManager.inst;
-        AudioListener.pause = true;
+        // The sound holds while the question is asked, and goes on where it was (if the switch lets it) after.
+        AudioListener.Hold(this);
         gameManager?.Canvas_Set_Nearer_To_Camera();
         if (DataManager.inst != null) DataManager.inst.is_Game_Pause = true;
         OverlayLayering.Push_Behind();
@@ -94,7 +95,7 @@ public sealed partial class ExitScreenControl : Component
 
     protected override void OnDestroy()
     {
-        AudioListener.pause = false;
+        AudioListener.Release(this);
         GameManager.inst?.Canvas_Setting_Default();
         Time.timeScale = 1f;
         DataManager? data = DataManager.inst;

@@ -25,7 +25,8 @@ public sealed partial class PauseScreenManager : Component
     {
         dataManager = DataManager.inst;
         gameManager = GameManager.inst;
-        AudioListener.pause = true;
+        // The sound holds while the menu is up, whatever the switch says; it goes on where it was when the menu closes.
+        AudioListener.Hold(this);
         if (dataManager != null) dataManager.is_retryBtn_click = false;
         gameManager?.Canvas_Set_Nearer_To_Camera();
         Show_Switches();
@@ -152,6 +153,7 @@ public sealed partial class PauseScreenManager : Component
         Time.timeScale = 1f;
         data?.activeScreenList.Remove(gameObject);
         if (data == null || data.is_Audio_On) AudioListener.pause = false;
+        AudioListener.Release(this);
         Tweens.ResumeAllValueTweens();
     }
 }

@@ -22,7 +22,12 @@ public sealed class RenderedSounds
         var names = new List<string>(clips.Keys);
         names.Sort(StringComparer.Ordinal);
         var results = new ClipFigures[names.Count];
-        Parallel.For(0, names.Count, i => results[i] = SoundMeasure.Measure(clips[names[i]].samples, entries[names[i]].loop));
+        Parallel.For(0, names.Count, i =>
+        {
+            AudioClip c = clips[names[i]];
+            bool loop = entries[names[i]].loop;
+            results[i] = c.channels == 2 ? SoundMeasure.MeasureStereo(c.samples, loop) : SoundMeasure.Measure(c.samples, loop);
+        });
         for (int i = 0; i < names.Count; i++) figures[names[i]] = results[i];
         this.figures = figures;
         this.names = names;

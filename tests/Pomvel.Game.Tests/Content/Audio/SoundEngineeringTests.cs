@@ -130,8 +130,13 @@ public sealed class SoundEngineeringTests : IClassFixture<RenderedSounds>
     [InlineData("GameStartMusic")]
     public void The_music_bed_sits_12_to_15_dB_under_the_effects(string name)
     {
+        // Stereo, with a little width: the two speakers' energy averaged, as a sound in the middle measures.
         float[] s = _sounds.clips[name].samples;
-        double bed = SoundMeasure.IntegratedLoudness(s, loop: true) + SoundMeasure.Db(_sounds.entries[name].volume);
+        Assert.Equal(2, _sounds.clips[name].channels);
+        double l = SoundMeasure.IntegratedLoudness(SoundMeasure.Channel(s, 2, 0), loop: true);
+        double r = SoundMeasure.IntegratedLoudness(SoundMeasure.Channel(s, 2, 1), loop: true);
+        double both = 10 * Math.Log10(0.5 * (Math.Pow(10, l / 10) + Math.Pow(10, r / 10)));
+        double bed = both + SoundMeasure.Db(_sounds.entries[name].volume);
         double cut = _sounds.PlayedLoudness("FruitCutSound1");
         Assert.InRange(cut - bed, 12.0, 15.0);
     }

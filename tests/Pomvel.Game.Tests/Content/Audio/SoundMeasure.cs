@@ -35,6 +35,25 @@ public static class SoundMeasure
             EnergyShareBelow(s, 20.0), EnergyShareBelow(s, 200.0));
     }
 
+    /// <summary>The figures of an interleaved stereo clip: each speaker measured on its own, then the worse of the two
+    /// (peak, clicks) or their average energy (levels, shares), so a sound in the middle measures as its one channel.</summary>
+    public static ClipFigures MeasureStereo(float[] interleaved, bool loop = false)
+    {
+        ClipFigures l = Measure(Channel(interleaved, 2, 0), loop), r = Measure(Channel(interleaved, 2, 1), loop);
+        static double Mean(double a, double b) => 10 * Math.Log10(0.5 * (Math.Pow(10, a / 10) + Math.Pow(10, b / 10)));
+        var worst = l.worstStep >= r.worstStep ? l : r;
+        return new ClipFigures(Math.Max(l.peakDb, r.peakDb), Mean(l.rmsDb, r.rmsDb), Mean(l.loudness, r.loudness),
+            worst.worstStep, worst.worstStepSeconds, 0.5 * (l.subsonicShare + r.subsonicShare), 0.5 * (l.lowShare + r.lowShare));
+    }
+
+    /// <summary>One channel of interleaved samples.</summary>
+    public static float[] Channel(float[] interleaved, int channels, int index)
+    {
+        var c = new float[interleaved.Length / channels];
+        for (int i = 0; i < c.Length; i++) c[i] = interleaved[i * channels + index];
+        return c;
+    }
+
     public static double Db(double linear) => linear <= 1e-10 ? -200.0 : 20.0 * Math.Log10(linear);
 
     public static float Peak(float[] s)
