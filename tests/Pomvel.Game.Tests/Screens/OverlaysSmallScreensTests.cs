@@ -115,12 +115,14 @@ public sealed class OverlaysSmallScreensTests
             (settings.rateUsButton!, settings.RateUs_Btn, SettingScreenManager.NoStorePageMessage),
             (settings.contactButton!, settings.Contact_Us_Btn, SettingScreenManager.NoSupportMessage),
         };
-        foreach (var (button, press, toast) in cases)
+        foreach (var (button, press, reason) in cases)
         {
             Assert.Equal(SettingScreenManager.SteppedAside, button.normalColor);
             press();
             f.host.Step();
-            Assert.Equal(toast, Toast(f));
+            // Said on the settings screen itself, which stays open.
+            Assert.Equal(reason, settings.reasonText!.text);
+            Assert.True(GameManager.Alive(f.gm.settingPanel));
         }
 
         // The privacy policy is the game's own text, with no web page to open.

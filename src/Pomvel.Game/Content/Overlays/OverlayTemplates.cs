@@ -72,6 +72,7 @@ public static class OverlayTemplates
         Link_Button(p, "ShareButton", "Share", -260f, settings.Share_Button, "Share");
         settings.rateUsButton = Link_Button(p, "RateUsButton", "Rate", 0f, settings.RateUs_Btn, "Rate us");
         settings.contactButton = Link_Button(p, "ContactButton", "Mail", 260f, settings.Contact_Us_Btn, "Contact us");
+        settings.reasonText = UiKit.Label(p, "ReasonText", "", new Vector2(0f, -592f), new Vector2(840f, 50f), 34f, UiKit.Ink, outline: false);
         Text privacy = UiKit.Label(p, "PrivacyButton", "Privacy Policy", new Vector2(0f, -650f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
         // A text takes no pointer by itself: this one is the button's hit target.
         privacy.raycastTarget = true;

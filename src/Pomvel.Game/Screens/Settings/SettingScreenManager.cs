@@ -29,7 +29,10 @@ public sealed partial class SettingScreenManager : Component
     public GameObject? privacyPanel, privacyWebButton;
     public Text? privacyText;
 
-    /// <summary>The toasts of a button whose address is not set.</summary>
+    /// <summary>The line under the links that says why a dimmed one does nothing (a toast would close this screen).</summary>
+    public Text? reasonText;
+
+    /// <summary>What a button whose address is not set says.</summary>
     public const string NoStorePageMessage = "Rating is not set up in this build", NoSupportMessage = "No support address in this build";
 
     /// <summary>The tint of a button that cannot do its job in this build.</summary>
@@ -38,6 +41,12 @@ public sealed partial class SettingScreenManager : Component
     public static bool Has_Store_Page => Is_Web_Address(GameSettings.GetString(GameSettings.StorePage).Trim());
     public static bool Has_Support_Address => Is_Plain_Mail_Address(GameSettings.GetString(GameSettings.SupportAddress).Trim());
     public static bool Has_Privacy_Page => Is_Web_Address(GameSettings.GetString(GameSettings.PrivacyPage).Trim());
+
+    private void Say_Why(string message)
+    {
+        if (reasonText != null) reasonText.text = message;
+        else GameManager.inst?.Show_Tost(message);
+    }
 
     /// <summary>Dims a button that has nothing to open (it still takes the press, to say why).</summary>
     public static void Step_Aside(Button? button, bool available)
@@ -100,7 +109,7 @@ public sealed partial class SettingScreenManager : Component
         AudioManager.inst?.Play("OnClick");
         if (!Has_Store_Page)
         {
-            GameManager.inst?.Show_Tost(NoStorePageMessage);
+            Say_Why(NoStorePageMessage);
             return;
         }
         GameManager.inst?.RateUs_Btn();
@@ -113,7 +122,7 @@ public sealed partial class SettingScreenManager : Component
         string address = GameSettings.GetString(GameSettings.SupportAddress).Trim();
         if (address.Length == 0)
         {
-            GameManager.inst?.Show_Tost(NoSupportMessage);
+            Say_Why(NoSupportMessage);
             return;
         }
         if (!Is_Plain_Mail_Address(address))
