@@ -61,6 +61,9 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
     private Microsoft.Xna.Framework.Point _windowedPosition;
     private readonly WindowPlacement _startPlacement;
     private ClientPlacement? _placement;
+    /// <summary>The position saved last, kept as it was where the window's position cannot be known (Wayland), so the
+    /// next X session opens where the player left it.</summary>
+    private static (int? x, int? y) s_savedPosition;
 
     /// <param name="buildScene">Builds the scene to run; null for the game itself, which is made behind its splash
     /// (see <see cref="GameLoader"/>).</param>
@@ -133,6 +136,8 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         {
             p = saved;
             source = "remembered";
+            s_savedPosition = (saved.x, saved.y);
+            if (!Display.positionKnown) p = p with { x = null, y = null };
         }
         DisplayMode screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         WindowPlacement fitted = WindowMemory.Fit(p, screen.Width, screen.Height);
@@ -156,6 +161,7 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
             (int x, int y) at = Client_Origin();
             p = new WindowPlacement(b.Width, b.Height, at.x, at.y, false);
         }
+        if (!Display.positionKnown) p = p with { x = s_savedPosition.x, y = s_savedPosition.y };
         WindowMemory.Save(GameSettings.dataDirectory, p);
         Log.Info($"Window: {p.width} × {p.height} at ({p.x}, {p.y}){(p.fullScreen ? ", full screen" : "")} remembered.");
     }

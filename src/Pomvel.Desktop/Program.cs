@@ -17,11 +17,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ConsoleText.Use_Utf8_When_Redirected();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"Pomvel: {e.Message}");
+            Refusal.Tell(e.Message, $"{e.Message}\n\nRun Pomvel with --help to see the options.");
             Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
@@ -43,7 +44,7 @@ public static class Program
             try { replay = Pomvel.Game.Replays.ReplayFile.Load(options.replay); }
             catch (Exception e) when (e is Pomvel.Game.Replays.ReplayFormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Pomvel: --replay {options.replay} is not a replay this game can play: {e.Message}.");
+                Refusal.Tell($"--replay {options.replay} is not a replay this game can play: {e.Message}.");
                 return 2;
             }
             if (options.headless) return ReplayCommand.Check(replay, options.seed);
@@ -67,9 +68,18 @@ public static class Program
             try { script = InputScript.Load(options.inputScript); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"Pomvel: --input-script: {e.Message}");
+                Refusal.Tell($"--input-script: {e.Message}");
                 return 2;
             }
+        }
+
+        // No window to show, no game: SDL would otherwise fall back to drawing nowhere. Before the data folder is
+        // touched, so a refused start leaves nothing behind.
+        string? noDisplay = Display.Open();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"{Display.Needed} ({noDisplay}).");
+            return 2;
         }
 
         string dataDir = options.dataDir ?? DefaultDataDirectory();
@@ -79,15 +89,19 @@ public static class Program
             // A folder asked for on the command line that cannot be made is a bad argument. The player's own
             // folder (a read-only home, say) must not keep the game from starting: it plays, saving nothing, and
             // says so on screen as for a read-only save.
+            if (options.dataDir != null)
+            {
+                Refusal.Tell($"cannot make the data folder {dataDir}: {e.Message}");
+                return 2;
+            }
             Console.Error.WriteLine($"Pomvel: cannot make the data folder {dataDir}: {e.Message}");
-            if (options.dataDir != null) return 2;
             Console.Error.WriteLine("Pomvel: playing on without a data folder; progress cannot be saved.");
         }
 
         string? shotProblem = StartupChecks.Screenshot_Problem(options.screenshots);
         if (shotProblem != null)
         {
-            Console.Error.WriteLine($"Pomvel: {shotProblem}");
+            Refusal.Tell(shotProblem);
             return 2;
         }
 
@@ -95,14 +109,17 @@ public static class Program
         using DataFolderLock? folderLock = DataFolderLock.Take(dataDir);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"Pomvel: Pomvel is already running with the data folder {dataDir}. " +
-                                    "Close it first, or give this one another --data-dir.");
+            Refusal.Tell($"Pomvel is already running with the data folder {dataDir}. Close it first, or give this one another --data-dir.",
+                $"Pomvel is already running.\n\nIt is using the data folder {dataDir}. Switch to the game that is open, or close it first.");
             return 2;
         }
 
         using var log = new FileLog(Path.Combine(dataDir, "pomvel.log"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
         Log.Info($"Pomvel starting (process {Environment.ProcessId}); data folder {dataDir}; arguments: {string.Join(' ', args)}");
+        Log.Info(Display.positionKnown
+            ? $"Display: video driver {Display.driver}."
+            : $"Display: video driver {Display.driver}; the window's position cannot be known there, so only its size and full-screen state are remembered.");
         if (folderLock.problem != null)
         {
             // In a read-only folder no game can write over another's progress anyway; anywhere else (a folder in
@@ -154,6 +171,7 @@ public static class Program
         catch (Exception e)
         {
             Log.Error($"Pomvel stopped on an unexpected error: {e}");
+            Refusal.Show_Box($"Pomvel stopped on an unexpected error: {e.Message}\n\nThe details are in {Path.Combine(dataDir, "pomvel.log")}.", warning: false);
             return 1;
         }
     }
@@ -252,6 +270,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Settings file {file} could not be read ({e.Message}); using the defaults.");
+            Refusal.Show_Box($"Pomvel could not read its settings file {file} ({e.Message}).\n\nIt starts with its built-in settings.", warning: true);
         }
         foreach (var kv in options.settings)
         {

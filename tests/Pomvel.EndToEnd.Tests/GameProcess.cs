@@ -60,6 +60,8 @@ public static class GameProcess
             psi.Environment["HOME"] = Path.GetTempPath();
             psi.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
         }
+        // Nothing waits on a message box: a refused start only writes its line, as from a terminal.
+        psi.Environment[Pomvel.Desktop.Services.Refusal.NoBoxVariable] = "1";
         if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
         return new Running(psi);
     }
@@ -140,6 +142,7 @@ public sealed class RunningGame : IDisposable
         psi.ArgumentList.Add(dll);
         foreach (string a in gameArgs) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
+        psi.Environment[Pomvel.Desktop.Services.Refusal.NoBoxVariable] = "1";
         _p = new Process { StartInfo = psi };
         _p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
         _p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };

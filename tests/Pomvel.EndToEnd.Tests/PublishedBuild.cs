@@ -96,7 +96,7 @@ public sealed class PublishedBuild : IDisposable
 
     /// <summary>What a release needs: the sources, the assets, the release script with its files and the build
     /// settings at the top, never bin or obj.</summary>
-    private static void Copy_Sources(string from, string to)
+    internal static void Copy_Sources(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (string dir in new[] { "src", "assets", "build" }) Copy_Tree(Path.Combine(from, dir), Path.Combine(to, dir));

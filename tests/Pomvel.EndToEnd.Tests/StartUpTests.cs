@@ -45,7 +45,7 @@ public class StartUpTests
         return n;
     }
 
-    private static int Violet(ImageResult img, int top, int bottom)
+    internal static int Violet(ImageResult img, int top, int bottom)
     {
         int n = 0;
         for (int y = top; y < bottom; y++)

@@ -36,7 +36,7 @@ internal static unsafe class WindowIcon
             Log.Warn("Window icon: the window has no native handle; it keeps the default icon.");
             return false;
         }
-        IntPtr sdl = FindSdl();
+        IntPtr sdl = Sdl.Library();
         if (sdl == IntPtr.Zero)
         {
             Log.Warn("Window icon: the SDL2 library was not found; the window keeps the default icon.");
@@ -82,26 +82,5 @@ internal static unsafe class WindowIcon
         }
         Log.Info($"Window icon set ({size}×{size}).");
         return true;
-    }
-
-    /// <summary>The SDL2 library MonoGame loaded. On Linux and Windows a bare library name finds the copy already in
-    /// the process; on macOS (and as a fallback) the copy beside the game or in the build's runtimes folder.</summary>
-    private static IntPtr FindSdl()
-    {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        string baseDir = AppContext.BaseDirectory;
-        string rid = OperatingSystem.IsMacOS() ? "osx" : RuntimeInformation.RuntimeIdentifier;
-        var candidates = new List<string>
-        {
-            Path.Combine(baseDir, name),
-            Path.Combine(baseDir, "runtimes", rid, "native", name),
-            Path.Combine(baseDir, "runtimes",
-                (OperatingSystem.IsWindows() ? "win-" : "linux-") + RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant(), "native", name),
-        };
-        if (OperatingSystem.IsMacOS()) candidates.Add(name);
-        else candidates.Insert(0, name);
-        foreach (string c in candidates)
-            if (NativeLibrary.TryLoad(c, out IntPtr handle)) return handle;
-        return IntPtr.Zero;
     }
 }
