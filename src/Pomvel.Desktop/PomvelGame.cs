@@ -33,7 +33,8 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
     private readonly SceneRenderer _sceneRenderer = new();
     private readonly DrawList _drawList = new();
     private readonly byte[] _fontData;
-    private FramePacer _pacer;
+    private readonly FramePacer _pacer;
+    private readonly StillScreen _still = new();
     private readonly float _testStep;
     private DrawListRenderer? _renderer;
     private Scene? _scene;
@@ -249,7 +250,10 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         }
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}×{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"renderer {GraphicsAdapter.DefaultAdapter.Description}.");
-        string cap = _pacer.cap > 0 ? $"at most {_pacer.cap} frames a second" : "no frame cap";
+        // --fps N stands for an N Hz display; otherwise the display the window opened on says.
+        _pacer.restCap = _options.fps is int fps && !_options.testMode ? fps : DisplayRefresh.Rate(Window.Handle);
+        string cap = (_pacer.cap > 0 ? $"at most {_pacer.cap} frames a second" : "no frame cap")
+                     + $", {_pacer.restCap} while the screen is still";
         string sync = _graphics.SynchronizeWithVerticalRetrace ? "vertical sync on" : "vertical sync off";
         string step = _options.testMode ? $"; test mode steps {_testStep * 1000f:0.###} ms a frame" : "";
         Log.Info($"Frames: {sync}, {cap}{step}.");
@@ -294,9 +298,21 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         if (_audioOpening is { IsCompleted: true }) Install_Audio(wait: false);
         if (_loader != null) TryFinishLoading();
         if (_scene == null) return;
+        // A still screen (nothing moved last frame, or the game is paused) draws at the display's rate at most;
+        // test mode's fixed steps run as fast as they can, so scripted runs stay quick.
+        _pacer.resting = _still.resting && !_options.testMode;
         // The pacer's measure includes its own wait for the cap, which the loop's elapsed time would only count
         // in the next frame.
         double paced = _pacer.BeginFrame();
+        if (_pacer.reported)
+        {
+            Log_Memory();
+            // Play makes short-lived objects (fruit, their halves, texts), and with no full collections forced any
+            // more the runtime's young generation would fill for minutes before it is swept, tens of megabytes of
+            // garbage held as resident memory. Sweeping just the young generations every ten seconds keeps that to
+            // the last few seconds' worth, for well under a millisecond.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         float real = paced > 0.0 ? (float)paced : (float)gameTime.ElapsedGameTime.TotalSeconds;
         float step = _options.testMode ? _testStep : Math.Clamp(real, 0f, MaxStep);
         _realSeconds += real;
@@ -339,6 +355,40 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+        Build_Frame(box, real);
+    }
+
+    /// <summary>Longest a still screen goes without being drawn again (a window uncovered on a desktop without a
+    /// compositor shows what was last drawn only once it is drawn again).</summary>
+    private const double StillRedrawSeconds = 0.25;
+
+    private bool _frameBuilt;
+    private double _sinceDrawn;
+
+    /// <summary>
+    /// Builds the frame's draw list. A frame that draws exactly what is already on screen is not drawn again (nor
+    /// presented) for up to <see cref="StillRedrawSeconds"/>: a still menu or the pause screen costs its update
+    /// alone. A screenshot due this frame is always drawn.
+    /// </summary>
+    private void Build_Frame(ViewBox box, double real)
+    {
+        _sceneRenderer.Build(_scene!, _drawList);
+        _frameBuilt = true;
+        _still.Observe(_drawList, box);
+        bool shotDue = _nextShot < _options.screenshots.Count && _gameSeconds >= _options.screenshots[_nextShot].atSeconds - 1e-4f;
+        if (_still.unchanged && !shotDue && _firstFrameLogged && _sinceDrawn + real < StillRedrawSeconds)
+        {
+            _sinceDrawn += real;
+            SuppressDraw();
+        }
+    }
+
+    /// <summary>Beside each frame-rate line: what the process holds, so a long session's memory shows in the log.</summary>
+    private void Log_Memory()
+    {
+        string text = _renderer != null ? $", glyph atlas {_renderer.atlasPages} pages" : "";
+        Log.Info(FormattableString.Invariant(
+            $"Memory: {Environment.WorkingSet / 1048576.0:0.0} MiB resident, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB{text}, collections paused the game {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all, at {_gameSeconds:0.0} s of game time."));
     }
 
     private System.Diagnostics.Stopwatch? _closeWait;
@@ -539,7 +589,8 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
             DisplayServices.Unlimited => 0,
             _ => Math.Clamp(framesPerSecond, CommandLine.MinFps, CommandLine.MaxFps),
         };
-        if (cap != _pacer.cap) _pacer = new FramePacer(cap);
+        // The next frame's deadline follows the new cap.
+        _pacer.cap = cap;
         if (_graphics.SynchronizeWithVerticalRetrace != sync)
         {
             _graphics.SynchronizeWithVerticalRetrace = sync;
@@ -622,7 +673,9 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_scene == null || _renderer == null) return;
-        _sceneRenderer.Build(_scene, _drawList);
+        if (!_frameBuilt) _sceneRenderer.Build(_scene, _drawList);
+        _frameBuilt = false;
+        _sinceDrawn = 0.0;
 
         while (_nextShot < _options.screenshots.Count && _gameSeconds >= _options.screenshots[_nextShot].atSeconds - 1e-4f)
             TakeScreenshot(_options.screenshots[_nextShot++]);
@@ -722,7 +775,8 @@ public sealed partial class PomvelGame : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _events?.Dispose();
-            Install_Audio(wait: true);
+            // A sound device still opening is not waited for: the process ends without it.
+            Install_Audio(wait: false);
             _audio?.Dispose();
             AudioSystem.backend = new SilentAudioBackend();
         }

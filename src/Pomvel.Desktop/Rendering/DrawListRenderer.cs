@@ -31,6 +31,9 @@ public sealed class DrawListRenderer : IDisposable
         _text = new TextRenderer(device, _batch, fontData);
     }
 
+    /// <summary>Pages of the text's glyph atlas.</summary>
+    public int atlasPages => _text.atlasPages;
+
     /// <summary>Draws <paramref name="list"/> into <paramref name="box"/> of the current render target.</summary>
     public void Render(DrawList list, ViewBox box)
     {
@@ -134,14 +137,14 @@ public sealed class DrawListRenderer : IDisposable
 
     private bool _released;
 
-    /// <summary>Call after a frame: when textures gave up their bytes this frame, a full collection hands the
-    /// memory back at once instead of keeping it until the heap fills again.</summary>
+    /// <summary>Call after a frame: when textures gave up their bytes this frame, a background collection hands
+    /// the memory back soon instead of keeping it until the heap fills again. It runs beside the game: the frames
+    /// go on (a blocking, compacting one stopped the new screen for tens of milliseconds).</summary>
     public void AfterFrame()
     {
         if (!_released) return;
         _released = false;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     public void Dispose()

@@ -14,7 +14,7 @@ namespace Pomvel.Desktop.Rendering;
 /// </summary>
 public sealed class FontTextMeasurer : ITextMeasurer
 {
-    private const int MaxPixels = 512;
+    private const int MaxPixels = GlyphSizes.Largest;
     private readonly Task<FontSystem> _loading;
     private FontSystem? _loaded;
     private float _pixelsPerUnit = 1f;
@@ -59,9 +59,9 @@ public sealed class FontTextMeasurer : ITextMeasurer
             float size = fontSize * (runs[r].size > 0f ? runs[r].size : 1f);
             int px = Pixels(size);
             // Drawn glyph pixels map back to canvas units at the window's scale (a size beyond the largest pixel
-            // size is drawn at that size, and measured so).
-            float scale = 1f / _pixelsPerUnit;
-            DynamicSpriteFont font = fonts.GetFont(px);
+            // size is drawn at that size, and measured so). The glyphs are those of the nearest rasterised size, scaled.
+            float scale = GlyphSizes.Scale(px) / _pixelsPerUnit;
+            DynamicSpriteFont font = fonts.GetFont(GlyphSizes.Raster(px));
             float fontLine = font.LineHeight * scale;
             int i = 0;
             while (i < text.Length)
@@ -103,7 +103,8 @@ public sealed class FontTextMeasurer : ITextMeasurer
         if (lineOpen || lineHeight > 0f || !anyLine)
         {
             widest = MathF.Max(widest, ink);
-            height += lineHeight > 0f ? lineHeight : fonts.GetFont(Pixels(fontSize)).LineHeight / _pixelsPerUnit;
+            int px = Pixels(fontSize);
+            height += lineHeight > 0f ? lineHeight : fonts.GetFont(GlyphSizes.Raster(px)).LineHeight * GlyphSizes.Scale(px) / _pixelsPerUnit;
         }
         return new Vector2(widest, height);
     }

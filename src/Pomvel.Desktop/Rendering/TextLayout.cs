@@ -10,7 +10,9 @@ internal struct TextSegment
     public float x, y;
     /// <summary>Position on its line before alignment, and the font's line height.</summary>
     public float lineX, fontLineHeight;
-    public int pixelSize;
+    /// <summary>The pixel size the segment shows at, the size its glyphs are made at, and the scale between them.</summary>
+    public int pixelSize, rasterSize;
+    public float scale;
 }
 
 /// <summary>
@@ -62,13 +64,17 @@ internal sealed class TextLayout
         _lines.Clear();
         float lineX = 0f, lineHeight = 0f, inkWidth = 0f;
         int lineStart = 0;
-        float baseLineHeight = fonts.GetFont(basePixels).LineHeight;
+        float baseLineHeight = fonts.GetFont(GlyphSizes.Raster(basePixels)).LineHeight * GlyphSizes.Scale(basePixels);
 
         for (int r = 0; r < runCount; r++)
         {
             string text = runs[r].text ?? "";
             int px = RunPixels(runs[r], basePixelsExact);
-            DynamicSpriteFont font = fonts.GetFont(px);
+            // Measured as drawn: with the glyphs of the nearest rasterised size, scaled to this one.
+            int raster = GlyphSizes.Raster(px);
+            float k = GlyphSizes.Scale(px);
+            DynamicSpriteFont font = fonts.GetFont(raster);
+            float fontLineHeight = font.LineHeight * k;
             int i = 0;
             while (i < text.Length)
             {
@@ -76,7 +82,7 @@ internal sealed class TextLayout
                 if (c == '\r') { i++; continue; }
                 if (c == '\n')
                 {
-                    EndLine(ref lineX, ref inkWidth, ref lineHeight, ref lineStart, Math.Max(lineHeight, font.LineHeight));
+                    EndLine(ref lineX, ref inkWidth, ref lineHeight, ref lineStart, Math.Max(lineHeight, fontLineHeight));
                     i++;
                     continue;
                 }
@@ -88,7 +94,7 @@ internal sealed class TextLayout
                 bool skip = space && wrap && lineX == 0f && _lines.Count > 0;
                 if (!skip)
                 {
-                    float w = font.MeasureString(text.Substring(i, j - i)).X;
+                    float w = font.MeasureString(text.Substring(i, j - i)).X * k;
                     if (wrap && !space && lineX > 0f && lineX + w > boxWidth + 0.5f)
                         EndLine(ref lineX, ref inkWidth, ref lineHeight, ref lineStart, lineHeight);
                     int last = _segments.Count - 1;
@@ -97,10 +103,10 @@ internal sealed class TextLayout
                         // Tokens of the same run that follow each other on a line join one segment.
                         TextSegment s = _segments[last]; s.length += j - i; _segments[last] = s;
                     }
-                    else _segments.Add(new TextSegment { run = r, start = i, length = j - i, lineX = lineX, pixelSize = px, fontLineHeight = font.LineHeight });
+                    else _segments.Add(new TextSegment { run = r, start = i, length = j - i, lineX = lineX, pixelSize = px, rasterSize = raster, scale = k, fontLineHeight = fontLineHeight });
                     lineX += w;
                     if (!space) inkWidth = lineX;
-                    lineHeight = Math.Max(lineHeight, font.LineHeight);
+                    lineHeight = Math.Max(lineHeight, fontLineHeight);
                 }
                 i = j;
             }

@@ -12,9 +12,11 @@ namespace Pomvel.Desktop.Rendering;
 
 /// <summary>
 /// Draws the text commands of the draw list with FontStashSharp, through the same quad batch as everything else.
-/// Glyphs are rasterised at the pixel size at which the label shows on screen (its size × its transform's scale ×
-/// the window's pixels per view unit), so text stays crisp at any window size; the glyph quads are then mapped back
-/// through the label's transform, so rotation and scale follow the label.
+/// A label's pixel size on screen is its size × its transform's scale × the window's pixels per view unit; its glyphs
+/// are rasterised at the nearest of <see cref="GlyphSizes"/> and scaled to that size, so text stays crisp at any
+/// window size while labels that grow and shrink on screen reuse a bounded set of glyphs. The glyph quads are then
+/// mapped back through the label's transform, so rotation and scale follow the label. The atlas pages are bounded
+/// too: past <see cref="MaxAtlasPages"/> the atlas is emptied between two frames and refilled with what is drawn.
 /// </summary>
 public sealed class TextRenderer : IFontStashRenderer2
 {
@@ -71,14 +73,47 @@ public sealed class TextRenderer : IFontStashRenderer2
 
     public GraphicsDevice GraphicsDevice { get; }
 
-    /// <summary>Forgets layouts of labels not drawn for a while (call once a frame).</summary>
+    /// <summary>Most 1024 × 1024 atlas pages (4 MiB each) kept. The game's texts at every size of the set fill
+    /// fewer; an atlas that outgrows this is emptied, and the glyphs on screen are made again.</summary>
+    public const int MaxAtlasPages = 8;
+
+    private int _pages = -1;
+    private int _trims;
+
+    /// <summary>Atlas pages in use.</summary>
+    public int atlasPages => _fonts.Atlases.Count;
+
+    /// <summary>Forgets layouts of labels not drawn for a while and keeps the atlas within its bound (call once a
+    /// frame, after the frame's text is drawn and flushed).</summary>
     public void EndFrame()
     {
         _frame++;
+        Bound_Atlas();
         if ((_frame & 127) != 0) return;
         _stale.Clear();
         foreach (var kv in _layouts) if (_frame - kv.Value.lastUsedFrame > 240) _stale.Add(kv.Key);
         for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
+    }
+
+    private void Bound_Atlas()
+    {
+        int pages = _fonts.Atlases.Count;
+        if (pages == _pages) return;
+        if (pages <= MaxAtlasPages)
+        {
+            if (pages > Math.Max(_pages, 0)) Pomvel.Engine.Log.Info($"Text: the glyph atlas has {pages} page{(pages == 1 ? "" : "s")} of 1024 × 1024.");
+            _pages = pages;
+            return;
+        }
+        // The pages' textures are this renderer's to free; the font system only forgets them.
+        var textures = new List<Texture2D>(pages);
+        foreach (FontAtlas atlas in _fonts.Atlases)
+            if (atlas.Texture is Texture2D t) textures.Add(t);
+        _fonts.Reset();
+        foreach (Texture2D t in textures) t.Dispose();
+        _pages = 0;
+        _trims++;
+        Pomvel.Engine.Log.Info($"Text: the glyph atlas reached {pages} pages; emptied (time {_trims}), the glyphs on screen are made again.");
     }
 
     /// <param name="pixelsPerViewUnit">Target pixels per view unit (the letterboxed view's width / 1080).</param>
@@ -115,18 +150,17 @@ public sealed class TextRenderer : IFontStashRenderer2
         if (t.outline.a > 0f && t.outlineWidth > 0f)
         {
             // One pass of grown glyphs in the outline colour; the label already folded its opacity into it.
-            int width = Math.Clamp((int)MathF.Round(t.outlineWidth * s), 1, MaxOutlinePixels);
             XnaColor oc = Premultiply(t.outline.r, t.outline.g, t.outline.b, t.outline.a);
-            DrawSegments(t, segs, oc, true, width);
+            DrawSegments(t, segs, oc, true, t.outlineWidth * s);
         }
-        DrawSegments(t, segs, default, false, 0);
+        DrawSegments(t, segs, default, false, 0f);
     }
 
     /// <summary>Widest outline in screen pixels (a grown glyph costs its area times the width squared to make once).</summary>
     private const int MaxOutlinePixels = 24;
 
-    /// <param name="outlinePixels">Above 0: draw the glyphs grown by this many pixels (the outline pass).</param>
-    private void DrawSegments(in TextDraw t, List<TextSegment> segs, XnaColor fixedColor, bool useFixed, int outlinePixels)
+    /// <param name="outlinePixels">Above 0: draw the glyphs grown by this many screen pixels (the outline pass).</param>
+    private void DrawSegments(in TextDraw t, List<TextSegment> segs, XnaColor fixedColor, bool useFixed, float outlinePixels)
     {
         for (int i = 0; i < segs.Count; i++)
         {
@@ -140,19 +174,23 @@ public sealed class TextRenderer : IFontStashRenderer2
                 Pomvel.Engine.Color c = run.hasColor ? run.color * t.tint : t.tint;
                 color = Premultiply(c.r, c.g, c.b, c.a);
             }
-            DynamicSpriteFont font = _fonts.GetFont(seg.pixelSize);
+            DynamicSpriteFont font = _fonts.GetFont(seg.rasterSize);
             _shear = run.italic ? 0.2f : 0f;
-            _shearBaseY = seg.y + font.LineHeight;
+            _shearBaseY = seg.y + seg.fontLineHeight;
             var segment = new StringSegment(text, seg.start, seg.length);
+            var scale = new XnaVector2(seg.scale);
+            // The outline is grown on the glyphs as made, in their pixels.
+            int grown = outlinePixels > 0f ? Math.Clamp((int)MathF.Round(outlinePixels / seg.scale), 1, MaxOutlinePixels) : 0;
             // A grown glyph carries its extra width as a margin on every side: move it back by that margin.
-            var pos = new XnaVector2(seg.x - outlinePixels, seg.y - outlinePixels);
-            FontSystemEffect effect = outlinePixels > 0 ? FontSystemEffect.Stroked : FontSystemEffect.None;
-            font.DrawText(this, segment, pos, color, effect: effect, effectAmount: outlinePixels);
+            float margin = grown * seg.scale;
+            var pos = new XnaVector2(seg.x - margin, seg.y - margin);
+            FontSystemEffect effect = grown > 0 ? FontSystemEffect.Stroked : FontSystemEffect.None;
+            font.DrawText(this, segment, pos, color, scale: scale, effect: effect, effectAmount: grown);
             if (run.bold)
             {
                 // Fake bold: the same glyphs again, a pixel or two to the right.
                 float b = Math.Clamp(seg.pixelSize / 24f, 1f, 2f);
-                font.DrawText(this, segment, new XnaVector2(pos.X + b, pos.Y), color, effect: effect, effectAmount: outlinePixels);
+                font.DrawText(this, segment, new XnaVector2(pos.X + b, pos.Y), color, scale: scale, effect: effect, effectAmount: grown);
             }
         }
     }

@@ -128,8 +128,6 @@ public sealed partial class ArmoryScreenManager : Component
         Replace_Size_Fitter();
         Set_Tab_Overlays();
         Reset_Container_Position();
-        // The other tab's thumbnails are no longer referenced.
-        GC.Collect();
         Resources.UnloadUnusedAssets();
         (gameManager ?? GameManager.inst)?.BladeManagement(blades, false);
     }

@@ -113,8 +113,6 @@ public partial class GameOverScreenControll : Component
         if (gm?.shopButton != null) gm.shopButton.interactable = true;
         AudioManager.inst?.StopMusic("ProgressCount");
         AudioManager.inst?.StopMusic("ProgressComplete");
-        // Leaving a game is the natural moment to give memory back: the game's objects are gone.
-        GC.Collect();
         Resources.UnloadUnusedAssets();
         DataManager? data = DataManager.inst;
         if (data != null && !data.is_retryBtn_click && gm?.homeScreen != null) gm.homeScreen.SetActive(true);
