@@ -28,4 +28,16 @@ internal static class TestState
         IconLibrary.Clear();
         foreach (KeyCode key in Enum.GetValues<KeyCode>()) Input.SetKey(key, false);
     }
+
+    /// <summary>The addresses a publisher sets (none are built in): for the tests of what opens them.</summary>
+    public const string StorePage = "https://store.example/pomvel", SupportAddress = "help@store.example",
+        PrivacyPage = "https://store.example/pomvel/privacy";
+
+    public static void Publisher_Addresses()
+    {
+        GameSettings.Set(GameSettings.StorePage, StorePage);
+        GameSettings.Set(GameSettings.SupportAddress, SupportAddress);
+        GameSettings.Set(GameSettings.PrivacyPage, PrivacyPage);
+        Pomvel.Game.Profile.DataManager.android_link = StorePage;
+    }
 }

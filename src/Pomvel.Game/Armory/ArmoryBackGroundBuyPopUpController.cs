@@ -58,8 +58,18 @@ public sealed partial class ArmoryBackGroundBuyPopUpController : Component
                 ArmoryBladeBuyPopUpController.OwnedLabelPosition);
             ArmoryBladeBuyPopUpController.Set_Buy_Button_Enabled(buyOrequipText, !equipped);
         }
-        else if (bg.price == "Watch") Set_Buy_Label(ArmoryBladeBuyPopUpController.WatchLabel, watchVideoSprite, ArmoryBladeBuyPopUpController.WatchLabelPosition);
-        else Set_Buy_Label(bg.price, gemesSprite, ArmoryBladeBuyPopUpController.GemLabelPosition);
+        else if (bg.price == "Watch" && !AdsManager.Can_Offer_Video())
+        {
+            // Paid by a video only, and no video is there to be watched: nothing to offer.
+            Set_Buy_Label(ArmoryBladeBuyPopUpController.UnavailableLabel, null, ArmoryBladeBuyPopUpController.OwnedLabelPosition);
+            ArmoryBladeBuyPopUpController.Set_Buy_Button_Enabled(buyOrequipText, false);
+        }
+        else
+        {
+            if (bg.price == "Watch") Set_Buy_Label(ArmoryBladeBuyPopUpController.WatchLabel, watchVideoSprite, ArmoryBladeBuyPopUpController.WatchLabelPosition);
+            else Set_Buy_Label(bg.price, gemesSprite, ArmoryBladeBuyPopUpController.GemLabelPosition);
+            ArmoryBladeBuyPopUpController.Set_Buy_Button_Enabled(buyOrequipText, true);
+        }
     }
 
     private void Set_Buy_Label(string label, Sprite? iconSprite, Vector3 position) =>

@@ -22,6 +22,9 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
 
     public const string EquipLabel = "Equip", WatchLabel = "Watch Ad";
 
+    /// <summary>The label of an item paid by a video when no video can be watched (the button is greyed out).</summary>
+    public const string UnavailableLabel = "Unavailable";
+
     /// <summary>The buy button's label, greyed and not pressable, on the pop-up of the item already equipped.</summary>
     public const string EquippedLabel = "Equipped";
     public const float LabelFontSize = 45f, WatchFontSize = 34f;
@@ -89,8 +92,18 @@ public sealed partial class ArmoryBladeBuyPopUpController : Component
             Set_Buy_Button_Enabled(buyOrequipText, !equipped);
             Upgrade_Blade_Btn_Set_Up(bladeName);
         }
-        else if (blade.price == "Watch") Set_Buy_Label(WatchLabel, watchVideoSprite, WatchLabelPosition, WatchFontSize);
-        else Set_Buy_Label(blade.price, gemesSprite, GemLabelPosition, LabelFontSize);
+        else if (blade.price == "Watch" && !AdsManager.Can_Offer_Video())
+        {
+            // Paid by a video only, and no video is there to be watched: nothing to offer.
+            Set_Buy_Label(UnavailableLabel, null, OwnedLabelPosition, LabelFontSize);
+            Set_Buy_Button_Enabled(buyOrequipText, false);
+        }
+        else
+        {
+            if (blade.price == "Watch") Set_Buy_Label(WatchLabel, watchVideoSprite, WatchLabelPosition, WatchFontSize);
+            else Set_Buy_Label(blade.price, gemesSprite, GemLabelPosition, LabelFontSize);
+            Set_Buy_Button_Enabled(buyOrequipText, true);
+        }
     }
 
     /// <summary>Leads the power of a blade not owned yet: the power comes with the first upgrade after buying.</summary>
