@@ -170,7 +170,7 @@ public class ReleaseBuildTests : IClassFixture<PublishedBuild>
                      "licenses/Apache-2.0.txt", "licenses/dotnet-THIRD-PARTY-NOTICES.txt" })
             Assert.True(File.Exists(_build[paper]) && new FileInfo(_build[paper]).Length > 200, $"{paper} is missing from the release");
         string notices = File.ReadAllText(_build["THIRD-PARTY-NOTICES.txt"]);
-        foreach (string library in new[] { ".NET", "MonoGame", "SDL2", "OpenAL Soft", "SkiaSharp", "NAudio", "NVorbis", "FontStashSharp", "SQLite", "Comfortaa" })
+        foreach (string library in new[] { ".NET", "MonoGame", "SDL2", "OpenAL Soft", "OpenTK", "SkiaSharp", "NAudio", "NVorbis", "FontStashSharp", "SQLite", "Comfortaa" })
             Assert.Contains(library, notices);
         Assert.Equal(File.ReadAllText(Path.Combine(Repo.Root, "src", "Pomvel.Game", "Content", "Privacy", "PRIVACY.txt")), File.ReadAllText(_build["PRIVACY.txt"]));
         Assert.Contains("--help", File.ReadAllText(_build["README.txt"]));
