@@ -14,8 +14,9 @@ if [ "${1:-}" = "--remove" ]; then
 fi
 [ -x "$here/Pomvel" ] || { echo "install-desktop-entry.sh: no Pomvel executable in $here" >&2; exit 1; }
 
-# Inside a quoted Exec argument a backslash, double quote, dollar and backquote are escaped, and every backslash
-# is doubled once more for the desktop file's string syntax.
+# Inside a quoted Exec argument a backslash, double quote, dollar and backquote are escaped, every backslash is
+# doubled once more for the desktop file's string syntax, and a percent sign is written %% (the desktop entry
+# specification's escapes, in that order).
 exec_path="$(printf '%s' "$here/Pomvel" | sed -e 's/\\/\\\\\\\\/g' -e 's/"/\\\\"/g' -e 's/\$/\\\\$/g' -e 's/`/\\\\`/g' -e 's/%/%%/g')"
 icon_path="$(printf '%s' "$icon" | sed -e 's/\\/\\\\/g')"
 
@@ -25,7 +26,9 @@ cp "$here/pomvel.png" "$icon"
 while IFS= read -r line || [ -n "$line" ]; do
     case "$line" in
         "#"*) ;;
-        Exec=*) printf 'Exec="%s"\n' "$exec_path" ;;
+        # The program is /bin/sh, with the game's path its argument: launchers look for the program named first
+        # before they expand %%, so a path with a percent sign must not come first.
+        Exec=*) printf 'Exec=/bin/sh -c "exec \\\\"\\\\$0\\\\"" "%s"\n' "$exec_path" ;;
         Icon=*) printf 'Icon=%s\n' "$icon_path" ;;
         *) printf '%s\n' "$line" ;;
     esac

@@ -24,8 +24,11 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void Defaults_hold_until_the_file_and_then_the_command_line_override_them()
     {
-        Assert.Equal("support@pomvel.example.org", GameSettings.GetString(GameSettings.SupportAddress));
+        // No made-up addresses: a build nobody configured has none, and no ads nobody asked for.
+        foreach (string key in new[] { GameSettings.StorePage, GameSettings.SupportAddress, GameSettings.PrivacyPage, GameSettings.PromotionEndpoint })
+            Assert.False(GameSettings.IsSet(key), key);
         Assert.False(GameSettings.GetBool(GameSettings.AdsEnabled));
+        Assert.False(GameSettings.GetBool(GameSettings.InterstitialsEnabled));
 
         Assert.True(GameSettings.LoadJson("""
             { // comments are fine
@@ -49,7 +52,7 @@ public sealed class GameSettingsTests : IDisposable
     public void A_broken_file_keeps_the_defaults_and_says_so(string json)
     {
         Assert.False(GameSettings.LoadJson(json, "broken.json"));
-        Assert.Equal("https://pomvel.example.org/", GameSettings.GetString(GameSettings.StorePage));
+        Assert.Equal("", GameSettings.GetString(GameSettings.StorePage, "unset"));
         Assert.Contains(_warnings, w => w.Contains("broken.json"));
     }
 

@@ -3,11 +3,12 @@ using System.Diagnostics;
 namespace Pomvel.EndToEnd.Tests;
 
 /// <summary>
-/// Makes a folder or a single file read-only for the game, for real even though the tests run as root (for whom
-/// file modes do not stop writes). First choice: a read-only mount (a tmpfs remounted read-only over a folder, a
-/// read-only bind mount over a file), which root may make; the mount is always undone in <see cref="Dispose"/>.
-/// Where mounting is not allowed (a container without the right), the file modes are taken away instead and the
-/// game must be run as the unprivileged user <see cref="runAsUserId"/>, for whom they count.
+/// Makes a folder or a single file read-only for the game, for real whether the tests run as root (for whom file
+/// modes do not stop writes) or as an ordinary user. First choice: a read-only mount (a tmpfs remounted read-only over
+/// a folder, a read-only bind mount over a file), which root may make; the mount is always undone in
+/// <see cref="Dispose"/>. Where mounting is not allowed (an ordinary user, or a container without the right), the
+/// file modes are taken away instead; they stop an ordinary user as they are, and under root the game must be run as
+/// the unprivileged user <see cref="runAsUserId"/>, for whom they count.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ReadOnlyPlace : IDisposable
@@ -30,11 +31,19 @@ public sealed class ReadOnlyPlace : IDisposable
     /// <summary>True when this machine lets the tests mount (else file modes and another user are used).</summary>
     public static bool canMount => s_canMount.Value && Environment.GetEnvironmentVariable("POMVEL_TEST_NO_MOUNT") != "1";
 
-    /// <summary>The user the game must run as to feel the read-only place, or null when a mount does it.</summary>
-    public int? runAsUserId => _mounted ? null : NobodyId;
+    /// <summary>The user the game must run as to feel the read-only place, or null when a mount or the tests' own
+    /// user does it.</summary>
+    public int? runAsUserId => _mounted || !isRoot ? null : NobodyId;
 
     /// <summary>How the place was made read-only, for the test's messages and the notes.</summary>
-    public string method => _mounted ? (_isFolder ? "read-only tmpfs mount" : "read-only bind mount") : "file modes, game run as nobody";
+    public string method => _mounted ? (_isFolder ? "read-only tmpfs mount" : "read-only bind mount")
+        : isRoot ? "file modes, game run as nobody" : "file modes";
+
+    /// <summary>True when the tests run as root.</summary>
+    public static bool isRoot => geteuid() == 0;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern uint geteuid();
 
     /// <summary>The folder and everything in it become read-only (its files are kept).</summary>
     public static ReadOnlyPlace Folder(string folder)

@@ -19,11 +19,11 @@ public class ReleaseBuildTests : IClassFixture<PublishedBuild>
 
     /// <summary>Runs the published executable under <c>env -i</c>: only a PATH with nothing on it (no dotnet), a HOME
     /// of its own and, for a window, the display. Under Xvfb when the tests have no display.</summary>
-    private GameProcess.Result Run_Clean(IEnumerable<string> args, bool window)
+    private GameProcess.Result Run_Clean(IEnumerable<string> args, bool window, string? home = null)
     {
         string exe = _build["Pomvel"];
         string emptyPath = _build.NewFolder("bin");
-        string home = _build.NewFolder("home");
+        home ??= _build.NewFolder("home");
         ProcessStartInfo psi;
         if (window && !GameProcess.HasDisplay)
         {
@@ -106,15 +106,15 @@ public class ReleaseBuildTests : IClassFixture<PublishedBuild>
 
     /// <summary>The script in the folder adds the game to the application menu, and a desktop's launcher starts the
     /// game from that entry: here GLib's, the one GNOME and most GTK desktops use, on a folder whose name has a
-    /// space, quotes, a dollar, a backquote and a backslash (each needs its own escape in the entry). The game is
-    /// stopped once its window is up.</summary>
+    /// space, quotes, a dollar, a backquote, a backslash and a percent sign (each needs its own escape in the entry).
+    /// The game is stopped once its window is up.</summary>
     [SkippableFact]
     public void Its_menu_entry_starts_the_game_from_an_oddly_named_folder()
     {
         _build.Require();
         string gio = "/usr/bin/gio";
         Assert.True(File.Exists(gio), "gio (Debian's libglib2.0-bin, installed by .ci/run) is needed to launch desktop entries");
-        string odd = Path.Combine(_build.NewFolder("odd"), "My \"games\" $HOME `x` \\y");
+        string odd = Path.Combine(_build.NewFolder("odd"), "My \"games\" $HOME `x` \\y 100%d");
         Directory.CreateSymbolicLink(odd, _build.folder);
         string data = _build.NewFolder("xdg");
 
@@ -156,6 +156,49 @@ public class ReleaseBuildTests : IClassFixture<PublishedBuild>
         remove.Environment["XDG_DATA_HOME"] = data;
         Assert.Equal(0, GameProcess.Collect(remove, timeoutSeconds: 60).exitCode);
         Assert.False(File.Exists(installed) || File.Exists(icon), "--remove left the menu entry or its icon behind");
+    }
+
+    /// <summary>What a stranger downloads: every address the settings name is empty (none made up), the folder carries
+    /// the players' README, the privacy policy the game shows and the libraries' notices, and the game started as
+    /// shipped, on a fresh home, warns of nothing but a missing sound device and shows no ad in its first 8 seconds
+    /// (where a launch ad used to cover the tutorial), with the home title in view.</summary>
+    [SkippableFact]
+    public void As_shipped_it_names_no_made_up_address_carries_its_notices_and_starts_without_warnings_or_ads()
+    {
+        _build.Require();
+        foreach (string paper in new[] { "README.txt", "PRIVACY.txt", "THIRD-PARTY-NOTICES.txt", "licenses/LGPL-2.0.txt",
+                     "licenses/Apache-2.0.txt", "licenses/dotnet-THIRD-PARTY-NOTICES.txt" })
+            Assert.True(File.Exists(_build[paper]) && new FileInfo(_build[paper]).Length > 200, $"{paper} is missing from the release");
+        string notices = File.ReadAllText(_build["THIRD-PARTY-NOTICES.txt"]);
+        foreach (string library in new[] { ".NET", "MonoGame", "SDL2", "OpenAL Soft", "OpenTK", "SkiaSharp", "NAudio", "NVorbis", "FontStashSharp", "SQLite", "Comfortaa" })
+            Assert.Contains(library, notices);
+        Assert.Equal(File.ReadAllText(Path.Combine(Repo.Root, "src", "Pomvel.Game", "Content", "Privacy", "PRIVACY.txt")), File.ReadAllText(_build["PRIVACY.txt"]));
+        Assert.Contains("--help", File.ReadAllText(_build["README.txt"]));
+
+        var placeholder = new System.Text.RegularExpressions.Regex(@"example\.(org|com|net)|\.example\b|\.invalid\b");
+        foreach (string file in Directory.GetFiles(_build.folder))
+        {
+            if (Path.GetExtension(file) is not (".json" or ".txt" or ".desktop" or ".sh")) continue;
+            Assert.False(placeholder.IsMatch(File.ReadAllText(file)), $"{Path.GetFileName(file)} names a made-up address");
+        }
+        using (JsonDocument settings = JsonDocument.Parse(File.ReadAllText(_build["settings.json"])))
+        {
+            foreach (string key in new[] { "storePage", "supportAddress", "privacyPage", "promotionEndpoint" })
+                Assert.Equal("", settings.RootElement.GetProperty(key).GetString());
+            Assert.False(settings.RootElement.GetProperty("interstitialsEnabled").GetBoolean());
+        }
+
+        string home = _build.NewFolder("home");
+        string shot = Path.Combine(_build.NewFolder("shots"), "launch.png");
+        var r = Run_Clean(new[] { "--screenshot", shot, "--screenshot-at", "3.5", "--exit-after", "8" }, window: true, home: home);
+        Assert.False(r.timedOut, "the game did not exit on time");
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stdout}\n{r.stderr}");
+        string[] log = File.ReadAllLines(Path.Combine(home, ".local", "share", "Pomvel", "pomvel.log"));
+        string[] warnings = Array.FindAll(log, l => (l.Contains(" WARN ") || l.Contains(" ERROR ")) && !l.Contains("Sound: no sound device"));
+        Assert.True(warnings.Length == 0, "warnings at a first launch:\n" + string.Join("\n", warnings));
+        Assert.DoesNotContain(log, l => l.Contains("Ads: showing"));
+        var (gold, ink) = Title_Pixels(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha));
+        Assert.True(gold > 3000 && ink > 3000, $"at 3.5 s the home title is covered ({gold} gold, {ink} outline pixels)");
     }
 
     /// <summary>The keys of a desktop entry's main group.</summary>

@@ -115,8 +115,22 @@ public sealed class XDisplay : IDisposable
         return output;
     }
 
-    /// <summary>The id of the game's window (titled "Pomvel"), waiting up to <paramref name="seconds"/> for it.</summary>
+    /// <summary>The id of the game's window (titled "Pomvel"), waiting up to <paramref name="seconds"/> for it to be
+    /// shown: the window exists, at the library's first size, a moment before the game sizes and maps it.</summary>
     public string Game_Window(int seconds = 60)
+    {
+        var wait = Stopwatch.StartNew();
+        string window = Find_Game_Window(seconds);
+        while (wait.Elapsed.TotalSeconds < seconds)
+        {
+            if (Run("xwininfo", "-id", window).Contains("Map State: IsViewable", StringComparison.Ordinal)) return window;
+            Thread.Sleep(100);
+        }
+        Assert.Fail("the game's window was never shown");
+        return "";
+    }
+
+    private string Find_Game_Window(int seconds)
     {
         var wait = Stopwatch.StartNew();
         while (wait.Elapsed.TotalSeconds < seconds)

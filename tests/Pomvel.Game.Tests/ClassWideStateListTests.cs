@@ -33,6 +33,10 @@ public sealed class ClassWideStateListTests : IDisposable
         // The replay files' queue of writes, and a folder that cannot be written, warned about once a process.
         ["Pomvel.Game.Replays.ReplayLibrary.s_chain"] = "the replay files' write queue, for the process",
         ["Pomvel.Game.Replays.ReplayLibrary.s_warnedFor"] = "a folder warned about once a process",
+        // Icon loads still running on other threads (a count each load keeps itself), and the privacy text, read
+        // from the game's files once a process.
+        ["Pomvel.Game.MoreGames.IconDownloader.s_inFlight"] = "loads in flight, counted by the loads themselves",
+        ["Pomvel.Game.Screens.Settings.PrivacyPolicy.s_text"] = "the shipped privacy text, read once a process",
         // Key names, never written.
         ["Pomvel.Game.MoreGames.MoreGameAd_Manager.moreGameOpenKey"] = "a preference key",
         ["Pomvel.Game.Profile.DataManager.firstTimeShopOpenDateTime_Key"] = "a preference key",

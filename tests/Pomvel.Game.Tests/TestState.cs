@@ -1,3 +1,5 @@
+using Pomvel.Engine.Hosting;
+
 namespace Pomvel.Game.Tests;
 
 /// <summary>
@@ -9,4 +11,16 @@ namespace Pomvel.Game.Tests;
 internal static class TestState
 {
     public static void Reset() => ClassWideState.Reset_For_New_Process();
+
+    /// <summary>The addresses a publisher sets (none are built in): for the tests of what opens them.</summary>
+    public const string StorePage = "https://store.example/pomvel", SupportAddress = "help@store.example",
+        PrivacyPage = "https://store.example/pomvel/privacy";
+
+    public static void Publisher_Addresses()
+    {
+        GameSettings.Set(GameSettings.StorePage, StorePage);
+        GameSettings.Set(GameSettings.SupportAddress, SupportAddress);
+        GameSettings.Set(GameSettings.PrivacyPage, PrivacyPage);
+        Pomvel.Game.Profile.DataManager.android_link = StorePage;
+    }
 }

@@ -48,6 +48,13 @@ internal sealed unsafe class OpenAlStream : IDisposable
     private GCHandle _self;
     private volatile bool _closing, _abort, _failed;
     private int _closingBlocks;
+
+    /// <summary>Below this a sample is silence (about −80 dBFS).</summary>
+    private const float SilentPeak = 1e-4f;
+
+    // Frames handed to the ring so far, and where the last block with any sound in it ended: a quit with nothing
+    // audible left need not wait for silence to play out.
+    private long _writtenFrames, _audibleEnd;
     private bool _disposed;
 
     private OpenAlStream(ALDevice device, ALContext context, Action<float[], int> render, int rate, int closingBlocks)
@@ -177,6 +184,13 @@ internal sealed unsafe class OpenAlStream : IDisposable
         return bytes;
     }
 
+    private static float Peak(float[] block)
+    {
+        float peak = 0f;
+        foreach (float v in block) peak = MathF.Max(peak, MathF.Abs(v));
+        return peak;
+    }
+
     private void Run()
     {
         try
@@ -199,6 +213,8 @@ internal sealed unsafe class OpenAlStream : IDisposable
                         _render(_block, BlockFrames);
                         _ring.Write(_block, BlockFrames);
                         ahead += BlockFrames;
+                        Volatile.Write(ref _writtenFrames, _writtenFrames + BlockFrames);
+                        if (Peak(_block) >= SilentPeak) Volatile.Write(ref _audibleEnd, _writtenFrames);
                         if (closing) _closingBlocks--;
                     }
                 }
@@ -223,6 +239,9 @@ internal sealed unsafe class OpenAlStream : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Nothing audible left in the ring and the last block silent (a paused or quiet game): nothing to play out.
+        bool quiet = Volatile.Read(ref _audibleEnd) <= Volatile.Read(ref _writtenFrames) - _ring.ahead;
+        if (quiet) _abort = true;
         _closing = true;
         _ring.Close();
         // The ring plays out at the device's pace: the sound ahead and the fade, with room to spare.
@@ -236,7 +255,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
         try
         {
             // What OpenAL has mixed already is in the device's own buffer: let it reach the speakers.
-            Thread.Sleep(60);
+            if (!quiet) Thread.Sleep(60);
             AL.SourceStop(_source);
             AL.Source(_source, ALSourcei.Buffer, 0);
             AL.DeleteSource(_source);

@@ -18,6 +18,7 @@ public static class GameSettings
     public const string AppIdentifier = "appIdentifier";
     public const string AppName = "appName";
     public const string AdsEnabled = "adsEnabled";
+    public const string InterstitialsEnabled = "interstitialsEnabled";
     public const string AdsSimulatedFillRate = "adsSimulatedFillRate";
     public const string AdsSimulatedDuration = "adsSimulatedDuration";
     public const string InterstitialUnitId = "interstitialUnitId";
@@ -26,16 +27,21 @@ public static class GameSettings
 
     private static readonly Dictionary<string, string> s_defaults = new(StringComparer.Ordinal)
     {
-        [StorePage] = "https://pomvel.example.org/",
-        [SupportAddress] = "support@pomvel.example.org",
-        [PrivacyPage] = "https://pomvel.example.org/privacy",
-        // Empty unless the shipped settings file names the service: headless runs (the tests) send no requests.
+        // The publisher's addresses: empty unless the shipped settings file names them. What needs one (rating,
+        // the support mail, the other-games list, the privacy page on the web) steps aside while it is empty, and
+        // headless runs (the tests) send no requests.
+        [StorePage] = "",
+        [SupportAddress] = "",
+        [PrivacyPage] = "",
         [PromotionEndpoint] = "",
         [AppIdentifier] = "org.pomvel.game",
         [AppName] = "Pomvel",
         // Off unless the shipped settings file switches them on: headless runs (the tests) and a desktop without
         // its settings file show no simulated ads.
         [AdsEnabled] = "false",
+        // The full-screen ads nobody asked for (at launch and on leaving the game-over screen): off unless a
+        // publisher switches them on, even with the ads on.
+        [InterstitialsEnabled] = "false",
         [AdsSimulatedFillRate] = "1",
         [AdsSimulatedDuration] = "2",
         [InterstitialUnitId] = "desktop-interstitial",
@@ -135,6 +141,9 @@ public static class GameSettings
     {
         lock (s_lock) return s_values.TryGetValue(key, out string? v) ? v : fallback;
     }
+
+    /// <summary>True when <paramref name="key"/> holds something other than blanks (an address a publisher set).</summary>
+    public static bool IsSet(string key) => GetString(key).Trim().Length > 0;
 
     public static bool GetBool(string key, bool fallback = false)
     {

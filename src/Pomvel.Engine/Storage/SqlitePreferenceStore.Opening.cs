@@ -38,6 +38,31 @@ public sealed partial class SqlitePreferenceStore
             Log.Error($"Preferences: cannot create the data folder {dataFolder}: {e.Message}");
         }
 
+        // Opening a database in WAL mode makes its "-wal" and "-shm" files where the folder allows, with the
+        // database's own mode: made for a read-only file and left behind, they would keep the save unwritable after
+        // the player has made the file writable again. Those this opening made, with nothing in them, go again.
+        string wal = path + "-wal", shm = path + "-shm";
+        bool hadWal = File.Exists(wal), hadShm = File.Exists(shm);
+        try { Open(dataFolder); }
+        finally { if (_connection == null) Remove_Own_Journal(wal, shm, hadWal, hadShm); }
+    }
+
+    private static void Remove_Own_Journal(string wal, string shm, bool hadWal, bool hadShm)
+    {
+        try
+        {
+            if (hadWal || !File.Exists(wal) || new FileInfo(wal).Length != 0) return;
+            File.Delete(wal);
+            if (!hadShm) File.Delete(shm);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Preferences: the journal files made while opening stay: {e.Message}");
+        }
+    }
+
+    private void Open(string dataFolder)
+    {
         Trouble trouble = Open_Writable(out bool wasRead, out string? error);
         if (trouble == Trouble.None) return;
 

@@ -1,3 +1,4 @@
+using Pomvel.Engine;
 using Pomvel.Game.Director;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Screens;
@@ -11,7 +12,7 @@ public sealed partial class AdsManager
     /// unless one is already loaded (or on its way).</summary>
     public void RequestAndLoadInterstitialAd(bool isSplashScreen)
     {
-        if (adClient == null) return;
+        if (adClient == null || !Interstitials_On) return;
         if (interstitial != null && interstitial.IsLoaded()) return;
         // A load already under way answers soon; a second one would only race it.
         if (interstitial != null && interstitial.IsLoading()) return;
@@ -28,6 +29,7 @@ public sealed partial class AdsManager
     {
         interstitalType = interstitialType;
         if (interstitial == null || !interstitial.IsLoaded()) return false;
+        Log.Info($"Ads: showing the {(interstitialType == "Splash" ? "launch" : "game-over")} interstitial ad ({interstitial.unitId}).");
         Director?.BladeManagement(false, false);
         interstitial.Show();
         return true;

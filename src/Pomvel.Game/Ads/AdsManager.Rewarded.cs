@@ -32,8 +32,8 @@ public sealed partial class AdsManager
             return;
         }
         if (gm != null && GameManager.Alive(gm.adLoaderPanel)) gm.adLoaderPanel!.SetActive(true);
-        Request_RewardBasedVideo();
         rewardType = RewardType;
+        Request_RewardBasedVideo();
     }
 
     private void Request_RewardBasedVideo()
@@ -60,8 +60,19 @@ public sealed partial class AdsManager
         rewardBasedVideo.Load(new AdRequest());
     }
 
+    /// <summary>Loads a video ahead of any offer (quietly: a failed load tells nobody), unless the ads are off or
+    /// one is loaded or on its way.</summary>
+    public void Prepare_Video()
+    {
+        // Never while an ad is on screen: replacing the unit would take the video away from the player.
+        if (adClient == null || !Ads_On || is_Ad_Showing || !Platform.services.isNetworkReachable) return;
+        if (rewardBasedVideo != null && (rewardBasedVideo.IsLoaded() || rewardBasedVideo.IsLoading())) return;
+        Request_RewardBasedVideo();
+    }
+
     private void Show_Reward_Video()
     {
+        Log.Info($"Ads: showing the rewarded video ad ({rewardBasedVideo!.unitId}, for {rewardType}).");
         is_Reward_Video_Complete = false;
         _rewardOwed = false;
         Director?.BladeManagement(false, false);
@@ -115,6 +126,7 @@ public sealed partial class AdsManager
             }
         }
         Blade_Back();
+        Prepare_Video();
     }
 
     /// <summary>Pays the reward of the video just watched to the screen that asked, if it is still open.</summary>

@@ -118,11 +118,36 @@ public sealed partial class AdsManager : Component
         gameManager = GameManager.inst;
         if (gameManager != null && GameManager.Alive(gameManager.splashScreen)) gameManager.splashScreen!.SetActive(true);
 
-        // Every other launch: a launch whose interstitial was shown and closed leaves 2, and the next one skips.
-        int splashCount = PrefManager.GetInt(SplashInterstitialShowCountKey, 1);
-        PrefManager.SetInt(SplashInterstitialShowCountKey, 1);
+        // With interstitials switched on: a launch whose interstitial was shown and closed leaves 2, and the next
+        // launch skips it (a launch quit while its ad was up leaves 1, so the next one tries again).
+        int splashCount = 0;
+        if (Interstitials_On)
+        {
+            splashCount = PrefManager.GetInt(SplashInterstitialShowCountKey, 1);
+            PrefManager.SetInt(SplashInterstitialShowCountKey, 1);
+        }
         if (splashCount == 1) Invoke(LoadSplashInterstitial, 1f);
         else if (DataManager.moreGames_AdShow_Count >= 5) Invoke(Show_MoreGame_Ad, 4f);
+        // A video is asked for ahead, so an offer is shown only when its video is there to be watched.
+        Prepare_Video();
+    }
+
+    /// <summary>The "adsEnabled" setting: no ad loads while it is off.</summary>
+    public static bool Ads_On => GameSettings.GetBool(GameSettings.AdsEnabled);
+
+    /// <summary>Interstitials (at launch and on leaving the game-over screen) need the ads on and the
+    /// "interstitialsEnabled" setting: a publisher's choice, off in the shipped settings.</summary>
+    public static bool Interstitials_On => Ads_On && GameSettings.GetBool(GameSettings.InterstitialsEnabled);
+
+    /// <summary>Whether a screen may offer a rewarded video now: the ads are on and a video is loaded. Asks for one
+    /// when none is loaded or on its way, so the next offer finds it.</summary>
+    public static bool Can_Offer_Video()
+    {
+        AdsManager? ads = inst;
+        if (ads == null || ads.gameObject.isDestroyed || !Ads_On) return false;
+        if (ads.rewardBasedVideo != null && ads.rewardBasedVideo.IsLoaded()) return true;
+        ads.Prepare_Video();
+        return false;
     }
 
     public void LoadSplashInterstitial() => RequestAndLoadInterstitialAd(true);

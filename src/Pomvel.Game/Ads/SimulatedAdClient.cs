@@ -221,6 +221,7 @@ public sealed class SimulatedAdClient : Component, IAdClient
     private void Show_Banner(SimulatedAd unit)
     {
         if (bannerTemplate == null || overlayParent == null || _banners.ContainsKey(unit)) return;
+        Log.Info($"Ads: showing the banner ad ({unit.unitId}).");
         _banners[unit] = Object.Instantiate(bannerTemplate, overlayParent);
     }
 

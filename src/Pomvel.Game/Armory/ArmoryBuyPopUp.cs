@@ -23,6 +23,9 @@ public abstract class ArmoryBuyPopUp : Component
 
     /// <summary>The buy button's label, greyed and not pressable, on the pop-up of the item already equipped.</summary>
     public const string EquippedLabel = "Equipped";
+
+    /// <summary>The label of an item paid by a video when no video can be watched (the button is greyed out).</summary>
+    public const string UnavailableLabel = "Unavailable";
     public const float LabelFontSize = 45f, WatchFontSize = 34f;
 
     public static readonly Vector3 OwnedLabelPosition = new(0f, 8f, 0f);
@@ -52,7 +55,8 @@ public abstract class ArmoryBuyPopUp : Component
         buyOrEqipBtnWatchVideoImage?.SetActive(false);
     }
 
-    /// <summary>Writes the button for the item: "Equipped" (greyed) or "Equip" when owned, else its price.</summary>
+    /// <summary>Writes the button for the item: "Equipped" (greyed) or "Equip" when owned, else its price, or
+    /// "Unavailable" (greyed) for an item paid by a video when there is none to watch.</summary>
     protected void Show_Buy_Button(bool owned, bool equipped, string price)
     {
         if (owned)
@@ -60,8 +64,18 @@ public abstract class ArmoryBuyPopUp : Component
             Set_Buy_Label(equipped ? EquippedLabel : EquipLabel, null, OwnedLabelPosition, LabelFontSize);
             Set_Buy_Button_Enabled(buyOrequipText, !equipped);
         }
-        else if (price == "Watch") Set_Buy_Label(WatchLabel, watchVideoSprite, WatchLabelPosition, WatchFontSize);
-        else Set_Buy_Label(price, gemesSprite, GemLabelPosition, LabelFontSize);
+        else if (price == "Watch" && !AdsManager.Can_Offer_Video())
+        {
+            // Paid by a video only, and no video is there to be watched: nothing to offer.
+            Set_Buy_Label(UnavailableLabel, null, OwnedLabelPosition, LabelFontSize);
+            Set_Buy_Button_Enabled(buyOrequipText, false);
+        }
+        else
+        {
+            if (price == "Watch") Set_Buy_Label(WatchLabel, watchVideoSprite, WatchLabelPosition, WatchFontSize);
+            else Set_Buy_Label(price, gemesSprite, GemLabelPosition, LabelFontSize);
+            Set_Buy_Button_Enabled(buyOrequipText, true);
+        }
     }
 
     /// <summary>Writes the buy/equip label at its size; a null icon sprite hides the icon.</summary>

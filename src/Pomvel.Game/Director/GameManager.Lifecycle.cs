@@ -158,6 +158,8 @@ public sealed partial class GameManager
             ShowGameOverScreen();
             data.Increase_Bonus_Reward();
         }
+        // The bonus item is paid by a video: with none to watch there is nothing to offer.
+        else if (!Ads.AdsManager.Can_Offer_Video()) ShowGameOverScreen();
         else
         {
             bonusPopUp = Instantiate_New_Screen(bonusPopUp, bonusPopUpOIbj);

@@ -54,6 +54,8 @@ public sealed partial class GameManager
     {
         DataManager? data = DataManager.inst;
         if (data == null || !data.can_RateUs_PopUp_Show) return;
+        // Nowhere to rate the game in a build without a store page.
+        if (!Screens.Settings.SettingScreenManager.Has_Store_Page) return;
         rateUsScreen = Instantiate_New_Screen(rateUsScreen, rateUsPopUpPrefab);
         // An offer that could not be shown (no pop-up in the scene) is not used up.
         if (!Alive(rateUsScreen)) return;
@@ -69,5 +71,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>Offers the share text with the store link through the system's share service.</summary>
-    public void Share_Btn() => Platform.services.ShareText(ShareTitle, ShareTextStart + DataManager.android_link);
+    public void Share_Btn()
+    {
+        // Without a store page there is no link to pass on: the invitation goes alone.
+        string link = DataManager.android_link.Trim();
+        string text = link.Length > 0 ? ShareTextStart + link : ShareTextStart[..ShareTextStart.LastIndexOf("\n\n", StringComparison.Ordinal)];
+        Platform.services.ShareText(ShareTitle, text);
+    }
 }

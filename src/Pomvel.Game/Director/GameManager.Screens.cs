@@ -115,7 +115,8 @@ public sealed partial class GameManager
     /// <summary>Shows the other-games panel on every fifth game-over screen, else runs <paramref name="callBack"/> now.</summary>
     public void Show_MoreGames_Ad(Action? callBack)
     {
-        if (DataManager.moreGames_AdShow_Count > 4 && !Alive(moreGamesAdviewPanel) && moreGamesAdviewScreen != null)
+        // A build with no other-games service has no list to show.
+        if (DataManager.moreGames_AdShow_Count > 4 && MoreGames.MoreGameAd_Manager.Is_Service_Set && !Alive(moreGamesAdviewPanel) && moreGamesAdviewScreen != null)
         {
             DataManager.moreGames_AdShow_Count = 0;
             moreGamesAdviewPanel = Instantiate_New_Screen(moreGamesAdviewPanel, moreGamesAdviewScreen);

@@ -4,6 +4,7 @@ using Pomvel.Engine.Physics;
 using Pomvel.Engine.UI;
 using Pomvel.Game.Audio;
 using Pomvel.Game.Director;
+using Pomvel.Game.MoreGames;
 using Pomvel.Game.Profile;
 using Pomvel.Game.Slicing;
 
@@ -71,6 +72,7 @@ public sealed partial class HomeScreenManager : Component
         data?.activeScreenList.Clear();
 
         gm?.Set_BackGround("Main_Bg");
+        Screens.Settings.SettingScreenManager.Step_Aside(moreGamesButton, MoreGameAd_Manager.Is_Service_Set);
 
         if (data != null)
         {
@@ -143,11 +145,22 @@ public sealed partial class HomeScreenManager : Component
 
     // ----- button handlers -----
 
+    /// <summary>The toast of the More Games button in a build with no other-games service.</summary>
+    public const string NoMoreGamesMessage = "No other games in this build";
+
+    /// <summary>The More Games button, dimmed in a build with no other-games service.</summary>
+    public Button? moreGamesButton;
+
     public void MoreGames_Button()
     {
         if (Mode_Start_Pending()) return;
         AudioManager.inst?.Play("OnClick");
         GameManager? gm = GameManager.inst;
+        if (!MoreGameAd_Manager.Is_Service_Set)
+        {
+            gm?.Show_Tost(NoMoreGamesMessage);
+            return;
+        }
         if (gm != null) gm.moreGamePanel = gm.Instantiate_New_Screen(gm.moreGamePanel, gm.moreGameScreen);
     }
 

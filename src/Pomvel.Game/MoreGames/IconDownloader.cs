@@ -56,7 +56,19 @@ public static class IconDownloader
 
     /// <summary>Loads the icon at <paramref name="address"/>, through the cache of <paramref name="folderName"/>.</summary>
     public static Task<IconPicture> Load(string address, string folderName, IconCacheMode mode)
-        => Task.Run(() => Load_Async(address, folderName, mode));
+    {
+        Interlocked.Increment(ref s_inFlight);
+        return Task.Run(async () =>
+        {
+            try { return await Load_Async(address, folderName, mode).ConfigureAwait(false); }
+            finally { Interlocked.Decrement(ref s_inFlight); }
+        });
+    }
+
+    private static int s_inFlight;
+
+    /// <summary>Icon loads started and not yet finished (they may still write into the cache folder).</summary>
+    public static int inFlight => Volatile.Read(ref s_inFlight);
 
     private static async Task<IconPicture> Load_Async(string address, string folderName, IconCacheMode mode)
     {
@@ -134,6 +146,9 @@ public static class IconDownloader
     {
         try
         {
+            // The cache lives inside the data folder and never makes it: a data folder that went away (the game
+            // closing, or the player clearing it) is not brought back by a late download.
+            if (!Directory.Exists(Path.GetDirectoryName(folder))) return;
             Directory.CreateDirectory(folder);
             string temp = file + ".part";
             File.WriteAllBytes(temp, bytes);

@@ -60,6 +60,10 @@ public sealed partial class MoreGameAd_Manager : Component
         if (inst == this) inst = null;
     }
 
+    /// <summary>Whether this build names an other-games service at all (the "promotionEndpoint" setting); without
+    /// one the More Games button is dimmed and the between-games list never opens.</summary>
+    public static bool Is_Service_Set => GameSettings.IsSet(GameSettings.PromotionEndpoint);
+
     /// <summary>The request address for an endpoint setting: the setting itself when it already names the
     /// service's path, else the path under it. Empty when the setting is empty.</summary>
     public static string Service_Address(string endpoint)

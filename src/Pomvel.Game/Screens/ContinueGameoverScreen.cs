@@ -23,6 +23,9 @@ public partial class ContinueGameoverScreen : Component
 
     public GameManager? gameManager;
 
+    /// <summary>The "Watch Video" button, shown only when a video is there to be watched.</summary>
+    public GameObject? videoButton;
+
     /// <summary>Where the gem box sits while the offer is open (scene data; the screen itself without it).</summary>
     public Transform? gemesHolder;
 
@@ -37,6 +40,7 @@ public partial class ContinueGameoverScreen : Component
     {
         inst = this;
         if (DataManager.inst != null) DataManager.inst.fruitCutCount = 0;
+        videoButton?.SetActive(AdsManager.Can_Offer_Video());
     }
 
     /// <summary>A gem box still under this screen goes back to the home screen before the screen is torn down

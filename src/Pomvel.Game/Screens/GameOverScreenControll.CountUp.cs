@@ -45,7 +45,8 @@ public partial class GameOverScreenControll
             if (!_doubleRewardOffered)
             {
                 _doubleRewardOffered = true;
-                watchVideoObject?.SetActive(true);
+                // Only when a video is there to be watched: an offer that cannot pay is no offer.
+                watchVideoObject?.SetActive(AdsManager.Can_Offer_Video());
             }
         }
     }

@@ -39,6 +39,10 @@ public partial class ShopScreenManager : Component
     /// <summary>Layout targets of <see cref="Set_DailyDeal_ShopGemes_Size"/>.</summary>
     public RectTransform? contentTransform, dailyDealButtonContainerRect, watchVideoObjTransform;
 
+    /// <summary>The panel beside the video card that offers the same video; both show only when a video is there
+    /// to be watched.</summary>
+    public GameObject? videoInfoObj;
+
     /// <summary>Where the gem box sits while the shop is the current screen.</summary>
     public Transform? gemesHolder;
 
@@ -89,6 +93,9 @@ public partial class ShopScreenManager : Component
         DailyReward_Button_Set_Up();
         InvokeRepeating(Time_CountDown, 0.01f, 1f);
         Set_Video_Limit_Label(dataManager?.iapWatchVideoCount ?? 0);
+        bool video = Ads.AdsManager.Can_Offer_Video();
+        watchVideoObjTransform?.gameObject.SetActive(video);
+        videoInfoObj?.SetActive(video);
     }
 
     /// <summary>Writes "x" and the allowance; the profile calls this whenever the allowance changes.</summary>

@@ -11,7 +11,8 @@ using Pomvel.Game.Screens;
 
 namespace Pomvel.Game.Tests.Ads;
 
-/// <summary>The real game booted with the simulated ads switched on (they are off in headless runs by default).
+/// <summary>The real game booted with the simulated ads switched on, interstitials included, as a publisher would
+/// ship them (they are off in headless runs and in the shipped settings by default).
 /// The preference store is kept between fixtures made with <c>freshProfile: false</c>, so that a test can launch
 /// the game again and again.</summary>
 internal sealed class AdsFixture : IDisposable
@@ -24,10 +25,12 @@ internal sealed class AdsFixture : IDisposable
     public readonly HeadlessHost host;
     public readonly GameManager gm;
 
-    public AdsFixture(float fillRate = 1f, bool freshProfile = true, bool skipLaunchAd = true, int seed = 5)
+    public AdsFixture(float fillRate = 1f, bool freshProfile = true, bool skipLaunchAd = true, int seed = 5,
+        bool adsEnabled = true, bool interstitials = true)
     {
         TestState.Reset();
-        GameSettings.Set(GameSettings.AdsEnabled, "true");
+        GameSettings.Set(GameSettings.AdsEnabled, adsEnabled ? "true" : "false");
+        GameSettings.Set(GameSettings.InterstitialsEnabled, interstitials ? "true" : "false");
         GameSettings.Set(GameSettings.AdsSimulatedFillRate, fillRate.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameSettings.Set(GameSettings.AdsSimulatedDuration, "2");
         host = new HeadlessHost(seed);
@@ -37,6 +40,16 @@ internal sealed class AdsFixture : IDisposable
         Platform.services = new RecordingPlatform();
         gm = PomvelGame.Boot(host.scene);
         host.Step();
+    }
+
+    /// <summary>In a game booted with the ads off: switches them on and waits until a video is loaded, so the
+    /// screens offer their videos.</summary>
+    public static void Video_Ready(HeadlessHost host)
+    {
+        GameSettings.Set(GameSettings.AdsEnabled, "true");
+        AdsManager.inst!.Prepare_Video();
+        host.Run(SimulatedAdClient.LoadSeconds + 0.1f);
+        Assert.True(AdsManager.Can_Offer_Video());
     }
 
     public DataManager data => DataManager.inst!;

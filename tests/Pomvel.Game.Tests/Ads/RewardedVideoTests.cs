@@ -15,10 +15,11 @@ public sealed class RewardedVideoTests
         ContinueGameoverScreen offer = f.Lose_Classic_Game();
         int gems = f.data.totalGemes;
 
+        // The video was asked for ahead, so the offer shows it and it plays at once.
+        Assert.True(offer.videoButton!.activeSelf);
         offer.Continue_With_Video_Button();
         f.host.Step();
         Assert.True(f.loaderShown);
-        f.host.Run(SimulatedAdClient.LoadSeconds + 0.1f);
         Assert.Equal(SimulatedAd.Kind.Rewarded, f.client.showing?.kind);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioListener.silenced);
@@ -88,6 +89,12 @@ public sealed class RewardedVideoTests
     {
         using var f = new AdsFixture(fillRate);
         ContinueGameoverScreen offer = f.Lose_Classic_Game();
+        // The video asked for ahead is gone (watched, say): nothing is loaded.
+        if (f.ads.rewardBasedVideo?.IsLoaded() == true)
+        {
+            f.ads.rewardBasedVideo.Destroy();
+            f.ads.rewardBasedVideo = null;
+        }
         f.platform.isNetworkReachable = online;
 
         offer.Continue_With_Video_Button();
@@ -109,6 +116,8 @@ public sealed class RewardedVideoTests
     {
         using var f = new AdsFixture();
         ContinueGameoverScreen offer = f.Lose_Classic_Game();
+        f.ads.rewardBasedVideo!.Destroy();
+        f.ads.rewardBasedVideo = null;
         offer.Continue_With_Video_Button();
         // The busy overlay gives up before the video arrives; the video stays loaded for the next press.
         f.gm.adLoaderPanel!.SetActive(false);

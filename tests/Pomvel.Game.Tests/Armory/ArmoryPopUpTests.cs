@@ -172,6 +172,7 @@ public sealed class ArmoryPopUpTests
     public void Watch_items_ask_the_ads_layer_for_their_reward_type_and_the_reward_completes_them()
     {
         using var f = new ArmoryFixture(d => d.unlockedBladeList.Add("Piano Blade"));
+        Ads.AdsFixture.Video_Ready(f.host);
 
         f.Open("Flag Blade");
         ArmoryBladeBuyPopUpController popUp = f.bladePopUp!;
@@ -196,7 +197,10 @@ public sealed class ArmoryPopUpTests
         AdsManager.inst.Dispatch_Reward(AdsManager.ArmoryBladeUpgradeReward);
         Assert.Equal(2, f.data.bladeData["Piano Blade"].current_LevelNumber);
 
-        // The background tab's video item goes to the background pop-up.
+        // The background tab's video item goes to the background pop-up (once the video on screen has played out
+        // and the next one has loaded).
+        f.host.Run(SimulatedAdClient.DefaultDuration + SimulatedAdClient.RewardHoldSeconds + 1f);
+        Ads.AdsFixture.Video_Ready(f.host);
         f.bladePopUp!.Close_Button();
         f.screen.BackGround_ShopButton();
         f.host.Step(2);

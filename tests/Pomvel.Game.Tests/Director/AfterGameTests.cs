@@ -20,6 +20,7 @@ public sealed class AfterGameTests
     public void The_bonus_pop_up_replaces_every_third_game_over_screen(int completedBefore, bool bonus, int completedAfter)
     {
         using var f = Fixture();
+        Ads.AdsFixture.Video_Ready(f.host);
         f.data.CompletedGameCount = completedBefore;
         f.data.GivenRewardTypeNumber = 1;
         f.data.unlockedBladeList.Clear();
@@ -29,6 +30,17 @@ public sealed class AfterGameTests
         Assert.Equal(bonus, GameManager.Alive(f.gm.bonusPopUp));
         Assert.Equal(!bonus, GameManager.Alive(f.gm.gameOverPanel));
         Assert.Equal(completedAfter, f.data.CompletedGameCount);
+    }
+
+    [Fact]
+    public void Without_a_video_to_watch_for_it_the_bonus_gives_way_to_the_game_over_screen()
+    {
+        using var f = Fixture();
+        f.data.CompletedGameCount = f.data.BonusInterval - 1;
+        f.data.GivenRewardTypeNumber = 1;
+        f.gm.Destroy_CurrentOpenScreen_At_GameOver();
+        Assert.False(GameManager.Alive(f.gm.bonusPopUp));
+        Assert.True(GameManager.Alive(f.gm.gameOverPanel));
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class EnterKeyTests
             case Screen.Armory: f.home.ArmoryScreen_Btn(); return f.gm.armoryPanel;
             case Screen.LockedMode: f.gm.Show_ItemLocked_Popup(false, 500, 5); return f.gm.itemLockedPopup;
             case Screen.RateUs:
+                // The offer comes only in a build with a store page.
+                TestState.Publisher_Addresses();
                 f.data.can_RateUs_PopUp_Show = true;
                 f.gm.Show_Rate_Us_PopUp();
                 return f.gm.rateUsScreen;

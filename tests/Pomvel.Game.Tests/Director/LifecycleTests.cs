@@ -101,6 +101,7 @@ public sealed class LifecycleTests
     public void The_share_text_carries_the_store_link()
     {
         using var f = Fixture();
+        TestState.Publisher_Addresses();
         var platform = new RecordingPlatform();
         IPlatformServices before = Platform.services;
         Platform.services = platform;

@@ -59,6 +59,7 @@ public sealed class RateUsTests
     public void The_offer_shows_once_a_run_and_stores_when_it_was_shown()
     {
         using var f = new DirectorFixture(start: Now);
+        TestState.Publisher_Addresses();
         f.gm.rateUsPopUpPrefab ??= DirectorFixture.StandIn("RateUsPopUp");
         f.data.can_RateUs_PopUp_Show = true;
         f.gm.Show_Rate_Us_PopUp();

@@ -24,6 +24,7 @@ internal sealed class MoreGamesFixture : IDisposable
         TestState.Reset();
         GameSettings.Reset();
         GameSettings.Set(GameSettings.PromotionEndpoint, endpoint);
+        TestState.Publisher_Addresses();
         GameSettings.Set(GameSettings.AdsEnabled, "false");
         _ownsDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("pomvel-moregames-").FullName;
@@ -72,6 +73,8 @@ internal sealed class MoreGamesFixture : IDisposable
     {
         host.scene.Clear();
         host.Dispose();
+        // An icon still loading would write into the folder after it is gone.
+        SpinWait.SpinUntil(() => IconDownloader.inFlight == 0, TimeSpan.FromSeconds(10));
         if (_ownsDir) try { Directory.Delete(dataDir, true); } catch (IOException) { }
         TestState.Reset();
     }

@@ -76,7 +76,7 @@ public sealed class MoreGamesTests
             Assert.Contains(Path.Combine(f.dataDir, "..AdHouse", IconDownloader.File_Name(server.iconBase + "icon2.png")), files);
 
             rows[2].On_Inastall_Game_BtnClick();
-            Assert.Contains("open https://pomvel.example.org/?id=com.promo.game3", f.platform.requests);
+            Assert.Contains("open " + TestState.StorePage + "?id=com.promo.game3", f.platform.requests);
 
             screen.CloseThisPopup();
             f.host.Step();
@@ -103,8 +103,9 @@ public sealed class MoreGamesTests
             Assert.Equal(2, server.listRequests);
             Assert.Equal("02/01/2026", store.GetString("MoreGameOpenDate", ""));
             Assert.Equal(server.reply, store.GetString("JsonDataString", ""));
-            Directory.Delete(dataDir, true);
         }
+        SpinWait.SpinUntil(() => IconDownloader.inFlight == 0, TimeSpan.FromSeconds(10));
+        Directory.Delete(dataDir, true);
     }
 
     public static IEnumerable<object[]> Bad_Replies()

@@ -35,8 +35,11 @@ public sealed class ButtonHitTests
         try
         {
             PlayerPrefs.current = null!;
+            // A build with every feature set up: the publisher's addresses, and the ads on with a video loaded.
+            TestState.Publisher_Addresses();
             GameManager gm = PomvelGame.Boot(host.scene);
             host.Step();
+            Ads.AdsFixture.Video_Ready(host);
             DataManager data = DataManager.inst!;
             data.isTutorialShowed("home", true);
             foreach (string mode in new[] { "custom", "time", "pipeline", "oneshot" }) data.isTutorialShowed(mode, true);
@@ -79,7 +82,8 @@ public sealed class ButtonHitTests
             case "settings": Taps.Tap(host, home, "SettingButton"); host.Run(0.5f); return gm.settingPanel!;
             case "unlock": Taps.Tap(host, home, "PipelineLock"); host.Run(0.5f); return gm.itemLockedPopup!;
             case "exit": host.PressKey(KeyCode.Escape); host.Run(0.5f); return gm.exitPanel!;
-            case "more games": Taps.Tap(host, home, "MoreGamesButton"); host.Run(0.5f); return gm.moreGamePanel!;
+            // Opened as the home button opens it where an other-games service is set (none is, so nothing is sent).
+            case "more games": gm.moreGamePanel = gm.Instantiate_New_Screen(gm.moreGamePanel, gm.moreGameScreen); host.Run(0.5f); return gm.moreGamePanel!;
             case "armory blades":
             case "armory backgrounds":
             case "blade pop-up":

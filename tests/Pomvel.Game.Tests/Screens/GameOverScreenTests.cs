@@ -87,6 +87,7 @@ public sealed class GameOverScreenTests
     public void Count_ups_reach_the_payment_in_about_a_second_then_the_video_doubles_the_gems()
     {
         using var f = new ScreenFixture();
+        Ads.AdsFixture.Video_Ready(f.host);
         f.data.selectedGameMode = SelectMode.CustomMode;
         f.data.score = 60;
         int gemsBefore = f.data.totalGemes;

@@ -1,8 +1,11 @@
 using Pomvel.Engine;
+using Pomvel.Engine.UI;
 using Pomvel.Engine.Hosting;
 using Pomvel.Engine.Rendering;
 using Pomvel.Game.Director;
+using Pomvel.Game.Home;
 using Pomvel.Game.Profile;
+using Pomvel.Game.Screens;
 using Pomvel.Game.Screens.Common;
 using Pomvel.Game.Screens.Exit;
 using Pomvel.Game.Screens.RateUs;
@@ -81,19 +84,74 @@ public sealed class OverlaysSmallScreensTests
     {
         using var f = new HomeFixture();
         GameSettings.Reset();
+        TestState.Publisher_Addresses();
         f.platform.appName = product;
         f.platform.appVersion = version;
         Taps.Tap(f.host, f.gm.homeScreen!, "SettingButton");
         GameObject settings = f.gm.settingPanel!;
         Taps.Tap(f.host, settings, "ContactButton");
+        // The policy shows in the game; its web page opens from there.
         Taps.Tap(f.host, settings, "PrivacyButton");
+        SettingScreenManager screen = settings.GetComponent<SettingScreenManager>()!;
+        Assert.True(screen.privacyPanel!.activeSelf);
+        Taps.Tap(f.host, settings, "PrivacyWebButton");
         string escaped = string.Format(System.Globalization.CultureInfo.InvariantCulture, subject, SettingScreenManager.Platform_Name());
         Assert.Equal(new[]
         {
-            "open mailto:" + GameSettings.GetString(GameSettings.SupportAddress) + "?subject=" + escaped,
-            "open " + GameSettings.GetString(GameSettings.PrivacyPage),
+            "open mailto:" + TestState.SupportAddress + "?subject=" + escaped,
+            "open " + TestState.PrivacyPage,
         }, f.platform.requests);
     }
+
+    [Fact]
+    public void Without_the_publishers_addresses_rate_contact_and_more_games_are_dimmed_say_why_and_open_nothing()
+    {
+        using var f = new HomeFixture();
+        Button moreGames = f.gm.homeScreen!.transform.Find("MoreGamesButton")!.gameObject.GetComponent<Button>()!;
+        Assert.Equal(SettingScreenManager.SteppedAside, moreGames.normalColor);
+        f.home.MoreGames_Button();
+        f.host.Step();
+        Assert.Equal(HomeScreenManager.NoMoreGamesMessage, Toast(f));
+        Assert.False(GameManager.Alive(f.gm.moreGamePanel));
+
+        SettingScreenManager settings = Open_Settings(f);
+        var cases = new (Button button, Action press, string toast)[]
+        {
+            (settings.rateUsButton!, settings.RateUs_Btn, SettingScreenManager.NoStorePageMessage),
+            (settings.contactButton!, settings.Contact_Us_Btn, SettingScreenManager.NoSupportMessage),
+        };
+        foreach (var (button, press, reason) in cases)
+        {
+            Assert.Equal(SettingScreenManager.SteppedAside, button.normalColor);
+            press();
+            f.host.Step();
+            // Said on the settings screen itself, which stays open.
+            Assert.Equal(reason, settings.reasonText!.text);
+            Assert.True(GameManager.Alive(f.gm.settingPanel));
+        }
+
+        // The privacy policy is the game's own text, with no web page to open.
+        settings.OpenPrivecyPolicy_Btn();
+        f.host.Step();
+        Assert.True(settings.privacyPanel!.activeInHierarchy);
+        Assert.False(settings.privacyWebButton!.activeSelf);
+        Assert.Equal(PrivacyPolicy.Body, settings.privacyText!.text);
+        Assert.Contains("prefs.db", settings.privacyText.text);
+        settings.Close_Privacy_Btn();
+        Assert.False(settings.privacyPanel.activeSelf);
+
+        // The rate-us offer never comes, and sharing passes on no link.
+        f.data.can_RateUs_PopUp_Show = true;
+        f.gm.Show_Rate_Us_PopUp();
+        Assert.False(GameManager.Alive(f.gm.rateUsScreen));
+        settings.Share_Button();
+        Assert.Empty(f.platform.requests.FindAll(r => r.StartsWith("open", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Android", f.platform.requests.Find(r => r.StartsWith("share", StringComparison.Ordinal)) ?? "missing share");
+        Assert.DoesNotContain(f.host.log, l => l.level >= LogLevel.Warning);
+    }
+
+    private static string? Toast(HomeFixture f)
+        => GameManager.Alive(f.gm.tostPanel) ? f.gm.tostPanel!.GetComponent<Tostscript>()?.toastText?.text : null;
 
     [Theory]
     [InlineData("support@example.org?cc=everyone@example.org", "https://example.org/privacy")]
@@ -108,7 +166,7 @@ public sealed class OverlaysSmallScreensTests
         {
             SettingScreenManager settings = Open_Settings(f);
             settings.Contact_Us_Btn();
-            settings.OpenPrivecyPolicy_Btn();
+            settings.Open_Privacy_Page();
             Assert.DoesNotContain(f.platform.requests, r => r.StartsWith("open mailto:", StringComparison.Ordinal));
             if (!page.StartsWith("https://", StringComparison.Ordinal))
                 Assert.DoesNotContain(f.platform.requests, r => r.StartsWith("open", StringComparison.Ordinal));
@@ -156,6 +214,7 @@ public sealed class OverlaysSmallScreensTests
     public void The_rate_us_offer_comes_near_and_rating_ends_all_further_offers()
     {
         using var f = new HomeFixture();
+        TestState.Publisher_Addresses();
         f.data.can_RateUs_PopUp_Show = true;
         f.gm.Show_Rate_Us_PopUp();
         f.host.Step();

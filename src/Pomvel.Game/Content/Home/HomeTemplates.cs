@@ -65,7 +65,7 @@ public static class HomeTemplates
         ScreenKit.Icon_Button(root.transform, "ArmoryButton", "Armory", new Vector2(-375f, y), 170f, home.ArmoryScreen_Btn, "Armory");
         home.shopButton = ScreenKit.Icon_Button(root.transform, "ShopButton", "Shop", new Vector2(-125f, y), 170f, home.Shop_Button, "Shop");
         ScreenKit.Icon_Button(root.transform, "SettingButton", "Settings", new Vector2(125f, y), 170f, home.Setting_Btn, "Settings");
-        ScreenKit.Icon_Button(root.transform, "MoreGamesButton", "MoreGames", new Vector2(375f, y), 170f, home.MoreGames_Button, "More Games");
+        home.moreGamesButton = ScreenKit.Icon_Button(root.transform, "MoreGamesButton", "MoreGames", new Vector2(375f, y), 170f, home.MoreGames_Button, "More Games");
         return root;
     }
 

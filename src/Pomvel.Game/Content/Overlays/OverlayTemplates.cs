@@ -76,8 +76,9 @@ public static class OverlayTemplates
         settings.frameRateButton.GetComponent<Image>()!.sprite = ScreenKit.Piece("ButtonBlue");
 
         Link_Button(p, "ShareButton", "Share", -260f, settings.Share_Button, "Share");
-        Link_Button(p, "RateUsButton", "Rate", 0f, settings.RateUs_Btn, "Rate us");
-        Link_Button(p, "ContactButton", "Mail", 260f, settings.Contact_Us_Btn, "Contact us");
+        settings.rateUsButton = Link_Button(p, "RateUsButton", "Rate", 0f, settings.RateUs_Btn, "Rate us");
+        settings.contactButton = Link_Button(p, "ContactButton", "Mail", 260f, settings.Contact_Us_Btn, "Contact us");
+        settings.reasonText = UiKit.Label(p, "ReasonText", "", new Vector2(0f, -592f), new Vector2(840f, 50f), 34f, UiKit.Ink, outline: false);
         Text privacy = UiKit.Label(p, "PrivacyButton", "Privacy Policy", new Vector2(0f, -650f), new Vector2(460f, 70f), 44f, UiKit.Ink, outline: false);
         // A text takes no pointer by itself: this one is the button's hit target.
         privacy.raycastTarget = true;
@@ -88,6 +89,8 @@ public static class OverlayTemplates
         ScreenKit.Plain_Button(p, "CloseButton", "Close", new Vector2(440f, 790f), new Vector2(120f, 120f), settings.Close_Btn)
             .gameObject.AddComponent<DefaultButton>();
 
+        Build_Privacy(safe.transform, settings);
+
         // The build's version, small in the lower-right corner of the screen (the screen fills it in).
         settings.versionText = UiKit.Label(safe.transform, "VersionText", "", new Vector2(-200f, 34f), new Vector2(360f, 50f), 34f,
             UiKit.Cream, TextAnchor.MiddleRight);
@@ -96,13 +99,31 @@ public static class OverlayTemplates
         return root;
     }
 
+    /// <summary>The privacy policy over the settings panel: the text, a close button and, when the settings name
+    /// the publisher's page, a button to it (the screen fills in the text and shows that button).</summary>
+    private static void Build_Privacy(Transform safe, SettingScreenManager settings)
+    {
+        GameObject panel = ScreenKit.Panel(safe, "PRIVACY", new Vector2(0f, 0f), new Vector2(940f, 1340f));
+        panel.name = "PrivacyPanel";
+        Text text = UiKit.Label(panel.transform, "PrivacyText", "", new Vector2(0f, 0f), new Vector2(810f, 1080f), 37f, UiKit.Ink,
+            TextAnchor.UpperLeft, outline: false);
+        text.wrap = true;
+        settings.privacyText = text;
+        settings.privacyWebButton = ScreenKit.Text_Button(panel.transform, "PrivacyWebButton", "ButtonBlue", "ON THE WEB",
+            new Vector2(0f, -560f), new Vector2(460f, 110f), settings.Open_Privacy_Page, 50f).gameObject;
+        ScreenKit.Plain_Button(panel.transform, "PrivacyCloseButton", "Close", new Vector2(440f, 640f), new Vector2(120f, 120f), settings.Close_Privacy_Btn);
+        settings.privacyPanel = panel;
+        panel.SetActive(false);
+    }
+
     /// <summary>A round button of the links row, its caption in the panel's ink.</summary>
-    private static void Link_Button(Transform panel, string name, string glyph, float x, Action onClick, string caption)
+    private static Button Link_Button(Transform panel, string name, string glyph, float x, Action onClick, string caption)
     {
         Button button = ScreenKit.Icon_Button(panel, name, glyph, new Vector2(x, -430f), 150f, onClick, caption);
         Text label = button.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
         label.color = UiKit.Ink;
         label.outlineWidth = 0f;
+        return button;
     }
 
     /// <summary>A labelled volume slider, 0 to 100 in whole steps, with its number at the right.</summary>

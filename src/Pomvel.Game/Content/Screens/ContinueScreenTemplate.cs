@@ -40,6 +40,7 @@ internal static class ContinueScreenTemplate
         Button video = Button(panel, "ContinueWithVideo", "ButtonBlue", new Vector2(0f, -145f), new Vector2(620f, 170f), null, 0f, screen.Continue_With_Video_Button);
         Picture(video.transform, "VideoIcon", Piece("Video"), new Vector2(-205f, 2f), new Vector2(110f, 110f));
         Label(video.transform, "Caption", "Watch Video", new Vector2(55f, 4f), new Vector2(420f, 130f), 64f, UiKit.Cream);
+        screen.videoButton = video.gameObject;
 
         Button(panel, "Skip", "ButtonGrey", new Vector2(0f, -360f), new Vector2(420f, 120f), "No Thanks", 56f, screen.SkipButton);
         return root;

@@ -157,6 +157,7 @@ public static class ShopTemplates
         // Beside the card, a panel of the same height tells what the card does and offers the same video.
         Image info = ScreenKit.Panel(content, "VideoInfo", "Panel", new Vector2(190f, -60f), new Vector2(600f, DealRowHeight), ScreenKit.BottomCentre);
         info.raycastTarget = false;
+        shop.videoInfoObj = info.gameObject;
         Transform it = info.transform;
         ScreenKit.Label(it, "VideoHint", "Watch a short video\nfor free gems!", new Vector2(0f, 105f), new Vector2(540f, 150f), 46f, ScreenKit.Orange)
             .outlineColor = new Color(0.45f, 0.16f, 0.05f, 1f);

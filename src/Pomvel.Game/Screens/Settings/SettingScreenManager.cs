@@ -13,8 +13,9 @@ namespace Pomvel.Game.Screens.Settings;
 
 /// <summary>
 /// The settings screen (from the home and game-over screens): sound and vibration switches, share, rate, a mail
-/// to support and the privacy page, and the desktop's own settings (SettingScreenManager.Desktop.cs). While it is
-/// up the menu fruits cannot be cut.
+/// to support and the privacy policy, and the desktop's own settings (SettingScreenManager.Desktop.cs). While it is
+/// up the menu fruits cannot be cut. Rate and mail need an address the publisher sets; without one their buttons are
+/// dimmed and a press says why.
 /// </summary>
 public sealed partial class SettingScreenManager : Component
 {
@@ -22,6 +23,42 @@ public sealed partial class SettingScreenManager : Component
     /// <summary>The small version label in the screen's corner ("v1.0.0"), so a player can tell support which build they run.</summary>
     public Text? versionText;
     public GameManager? gameManager;
+
+    /// <summary>The rows that need a publisher's address.</summary>
+    public Button? rateUsButton, contactButton;
+
+    /// <summary>The privacy policy panel over the settings (hidden until asked for), its text and the button to
+    /// the publisher's web page of it (shown only when there is one).</summary>
+    public GameObject? privacyPanel, privacyWebButton;
+    public Text? privacyText;
+
+    /// <summary>The line under the links that says why a dimmed one does nothing (a toast would close this screen).</summary>
+    public Text? reasonText;
+
+    /// <summary>What a button whose address is not set says.</summary>
+    public const string NoStorePageMessage = "Rating is not set up in this build", NoSupportMessage = "No support address in this build";
+
+    /// <summary>The tint of a button that cannot do its job in this build.</summary>
+    public static readonly Color SteppedAside = new(0.62f, 0.62f, 0.62f, 0.6f);
+
+    public static bool Has_Store_Page => Is_Web_Address(GameSettings.GetString(GameSettings.StorePage).Trim());
+    public static bool Has_Support_Address => Is_Plain_Mail_Address(GameSettings.GetString(GameSettings.SupportAddress).Trim());
+    public static bool Has_Privacy_Page => Is_Web_Address(GameSettings.GetString(GameSettings.PrivacyPage).Trim());
+
+    private void Say_Why(string message)
+    {
+        if (reasonText != null) reasonText.text = message;
+        else GameManager.inst?.Show_Tost(message);
+    }
+
+    /// <summary>Dims a button that has nothing to open (it still takes the press, to say why).</summary>
+    public static void Step_Aside(Button? button, bool available)
+    {
+        if (button == null || available) return;
+        button.normalColor = SteppedAside;
+        foreach (Text caption in button.gameObject.GetComponentsInChildren<Text>())
+            caption.color = new Color(caption.color.r, caption.color.g, caption.color.b, 0.6f);
+    }
 
     protected override void Start()
     {
@@ -31,6 +68,9 @@ public sealed partial class SettingScreenManager : Component
         GameOverScreenControll.inst?.Hold_Fruit_Under_Screen(true);
         AudioManager.inst?.Play("PopUp");
         if (versionText != null) versionText.text = "v" + Platform.services.appVersion;
+        Step_Aside(rateUsButton, Has_Store_Page);
+        Step_Aside(contactButton, Has_Support_Address);
+        privacyPanel?.SetActive(false);
         if (gameManager != null)
         {
             PauseScreenManager.Sprite_To(musicBtnImage, gameManager.AudioCheck());
@@ -70,6 +110,11 @@ public sealed partial class SettingScreenManager : Component
     public void RateUs_Btn()
     {
         AudioManager.inst?.Play("OnClick");
+        if (!Has_Store_Page)
+        {
+            Say_Why(NoStorePageMessage);
+            return;
+        }
         GameManager.inst?.RateUs_Btn();
     }
 
@@ -78,6 +123,11 @@ public sealed partial class SettingScreenManager : Component
     {
         AudioManager.inst?.Play("OnClick");
         string address = GameSettings.GetString(GameSettings.SupportAddress).Trim();
+        if (address.Length == 0)
+        {
+            Say_Why(NoSupportMessage);
+            return;
+        }
         if (!Is_Plain_Mail_Address(address))
         {
             Log.Warn($"Settings: the support address \"{address}\" is not a plain mail address; no mail is opened.");
@@ -109,7 +159,29 @@ public sealed partial class SettingScreenManager : Component
 
     public static string Escape(string url) => (WebUtility.UrlEncode(url ?? "") ?? "").Replace("+", "%20", StringComparison.Ordinal);
 
+    /// <summary>Shows the privacy policy over the settings: the game's own text, with a button to the publisher's
+    /// page when the settings name one.</summary>
     public void OpenPrivecyPolicy_Btn()
+    {
+        AudioManager.inst?.Play("OnClick");
+        if (privacyPanel == null)
+        {
+            Open_Privacy_Page();
+            return;
+        }
+        if (privacyText != null) privacyText.text = PrivacyPolicy.Body;
+        privacyWebButton?.SetActive(Has_Privacy_Page);
+        privacyPanel.SetActive(true);
+    }
+
+    public void Close_Privacy_Btn()
+    {
+        AudioManager.inst?.Play("OnClick");
+        privacyPanel?.SetActive(false);
+    }
+
+    /// <summary>The publisher's privacy page in the system's browser.</summary>
+    public void Open_Privacy_Page()
     {
         AudioManager.inst?.Play("OnClick");
         string page = GameSettings.GetString(GameSettings.PrivacyPage).Trim();
