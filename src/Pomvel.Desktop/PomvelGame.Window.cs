@@ -61,8 +61,9 @@ public sealed partial class PomvelGame
             p = new WindowPlacement(b.Width, b.Height, at.x, at.y, false);
         }
         if (!Display.positionKnown) p = p with { x = s_savedPosition.x, y = s_savedPosition.y };
-        WindowMemory.Save(GameSettings.dataDirectory, p);
-        Log.Info($"Window: {p.width} × {p.height} at ({p.x}, {p.y}){(p.fullScreen ? ", full screen" : "")} remembered.");
+        // Said only when it is true: a placement that could not be written has been logged as such.
+        if (WindowMemory.Save(GameSettings.dataDirectory, p))
+            Log.Info($"Window: {p.width} × {p.height} at ({p.x}, {p.y}){(p.fullScreen ? ", full screen" : "")} remembered.");
     }
 
     /// <summary>The client area's top-left corner on the screen (what the player sees, not a window manager's

@@ -88,8 +88,9 @@ public static class WindowMemory
         return true;
     }
 
-    /// <summary>Writes the placement; a folder that cannot be written is logged, never thrown.</summary>
-    public static void Save(string dataDir, WindowPlacement p)
+    /// <summary>Writes the placement and says whether it was written; a folder that cannot be written is logged, never
+    /// thrown.</summary>
+    public static bool Save(string dataDir, WindowPlacement p)
     {
         string file = Path.Combine(dataDir, FileName);
         try
@@ -115,11 +116,13 @@ public static class WindowMemory
             File.Delete(tmp);
             File.WriteAllBytes(tmp, buffer.WrittenSpan);
             File.Move(tmp, file, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Window: the placement could not be saved to {file} ({e.Message}).");
             try { File.Delete(file + ".tmp"); } catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 

@@ -87,4 +87,17 @@ public class HostHelperTests
             Assert.Equal(v, grown[x * size + y]);                // round: the same across the diagonal
         }
     }
+
+    [Fact]
+    public void A_placement_is_said_remembered_only_when_it_was_written()
+    {
+        using var dir = new TempDir();
+        var placement = new Pomvel.Desktop.WindowPlacement(600, 900, 40, 50);
+        Assert.True(Pomvel.Desktop.WindowMemory.Save(dir.path, placement));
+        Assert.Equal(placement, Pomvel.Desktop.WindowMemory.Load(dir.path));
+
+        // A data folder that is a file: nothing can be written there, and the caller is told so (nothing thrown).
+        File.WriteAllText(dir["not-a-folder"], "");
+        Assert.False(Pomvel.Desktop.WindowMemory.Save(dir["not-a-folder"], placement));
+    }
 }
