@@ -15,8 +15,8 @@ fi
 [ -x "$here/Pomvel" ] || { echo "install-desktop-entry.sh: no Pomvel executable in $here" >&2; exit 1; }
 
 # Inside a quoted Exec argument a backslash, double quote, dollar and backquote are escaped, every backslash is
-# doubled once more for the desktop file's string syntax, and a percent sign is written %% (the desktop entry
-# specification's escapes, in that order).
+# doubled once more for the desktop file's string syntax, and a percent sign is written %% (the escapes a desktop
+# file's Exec line takes, in that order).
 exec_path="$(printf '%s' "$here/Pomvel" | sed -e 's/\\/\\\\\\\\/g' -e 's/"/\\\\"/g' -e 's/\$/\\\\$/g' -e 's/`/\\\\`/g' -e 's/%/%%/g')"
 icon_path="$(printf '%s' "$icon" | sed -e 's/\\/\\\\/g')"
 

@@ -8,12 +8,12 @@ namespace Pomvel.Game.Tests.Content.Audio;
 /// The tones the sounds are built from, looked at through a long FFT: every partial of a square, sawtooth or triangle
 /// is one of its harmonics; nothing that folded back over the top of the band stands out of the noise.
 /// </summary>
-public sealed class OscillatorSpectrumTests
+public sealed class OscillatorAliasingTests
 {
     private const int Rate = Synth.Rate, N = 1 << 16;
     private readonly Xunit.Abstractions.ITestOutputHelper _out;
 
-    public OscillatorSpectrumTests(Xunit.Abstractions.ITestOutputHelper output) => _out = output;
+    public OscillatorAliasingTests(Xunit.Abstractions.ITestOutputHelper output) => _out = output;
 
     /// <summary>The strongest partial that is not a harmonic of <paramref name="hz"/>, in dB against the strongest
     /// harmonic. A Blackman-Harris window keeps the leakage of the harmonics themselves under -90 dB.</summary>
