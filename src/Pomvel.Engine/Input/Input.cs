@@ -131,11 +131,17 @@ public static class Input
     public static void MovePointer(Vector2 screenPosition)
     {
         if (!s_hasPosition) { SetPointer(s_down, screenPosition); return; }
+        if (Add_Path_Point(screenPosition)) Record(InputEvent.Move(screenPosition));
+    }
+
+    /// <summary>Adds a point to this frame's path unless the pointer is already there; true when it was added.</summary>
+    private static bool Add_Path_Point(Vector2 screenPosition)
+    {
         Vector2 last = s_pathCount > 0 ? s_path[s_pathCount - 1] : s_prevPosition;
-        if (screenPosition == last) return;
-        Record(InputEvent.Move(screenPosition));
+        if (screenPosition == last) return false;
         if (s_pathCount < MaxPathPoints) s_pathCount++;
         s_path[s_pathCount - 1] = screenPosition;
+        return true;
     }
 
     /// <summary>Host: the pointer state for the coming frame, in game-view pixels.</summary>
@@ -153,10 +159,7 @@ public static class Input
         s_hasPosition = true;
         s_down = down;
         s_position = screenPosition;
-        IFrameRecorder? recorder = s_recorder;
-        s_recorder = null;
-        MovePointer(screenPosition);
-        s_recorder = recorder;
+        Add_Path_Point(screenPosition);
     }
 
     /// <summary>Host: the mouse wheel turned by <paramref name="notches"/> since the last frame (y: positive away

@@ -18,8 +18,9 @@ public enum ReplayEnding : byte
 /// <summary>The score the game showed from a frame on: a replay is checked against these as it plays.</summary>
 public readonly record struct ScoreMark(int frame, int score);
 
-/// <summary>One frame as it was played: its length and the input calls that came in for it.</summary>
-public sealed record ReplayFrame(float realDelta, InputEvent[] events);
+/// <summary>One frame as it was played: its length and the input calls that came in for it. A value, so recording a
+/// frame without input allocates nothing.</summary>
+public readonly record struct ReplayFrame(float realDelta, InputEvent[] events);
 
 /// <summary>
 /// One game as it was played: everything that decides how it goes from its start to its end, so that playing it

@@ -122,7 +122,7 @@ public sealed class ReplayRecorder : IFrameRecorder
             return;
         }
         Mark_Score(_replay.frames.Count);
-        _replay.frames.Add(new ReplayFrame(realDelta, events.ToArray()));
+        _replay.frames.Add(new ReplayFrame(realDelta, events.Length == 0 ? Array.Empty<InputEvent>() : events.ToArray()));
     }
 
     private void Mark_Score(int frame)
