@@ -1,6 +1,4 @@
 using Pomvel.Engine;
-using Pomvel.Engine.Hosting;
-using Pomvel.Engine.Storage;
 using Pomvel.Game.Replays;
 
 namespace Pomvel.Desktop;
@@ -10,9 +8,6 @@ namespace Pomvel.Desktop;
 public sealed partial class PomvelGame
 {
     private Replay? _watchNext;
-    private IPreferenceStore? _liveProfile;
-    private List<KeyValuePair<string, string>>? _liveSettings;
-    private bool _liveTestMode;
 
     /// <summary>The live game offers its replays for watching (not a window that is itself showing one).</summary>
     private void OfferReplays()
@@ -28,9 +23,6 @@ public sealed partial class PomvelGame
         {
             _watchNext = null;
             Log.Info("Replay: the game makes way for its last replay.");
-            _liveProfile = PlayerPrefs.current;
-            _liveSettings = new List<KeyValuePair<string, string>>(GameSettings.all);
-            _liveTestMode = GameSettings.testMode;
             TellGame(static () => Pomvel.Game.PomvelGame.OnApplicationPause(true));
             // The game's objects go while its own profile is in place (what they save on the way goes there).
             _scene?.Clear();
@@ -44,10 +36,6 @@ public sealed partial class PomvelGame
             _scene?.Clear();
             watched.Release();
             replayWatch = null;
-            PlayerPrefs.current = _liveProfile ?? PlayerPrefs.current;
-            foreach (var (key, value) in _liveSettings ?? new()) GameSettings.Set(key, value);
-            GameSettings.testMode = _liveTestMode;
-            Clock.Set(null);
             Log.Info("Replay: back to the game.");
             _scene = BootFresh();
             OfferReplays();

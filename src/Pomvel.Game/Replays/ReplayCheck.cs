@@ -1,5 +1,4 @@
 using Pomvel.Engine;
-using Pomvel.Engine.Storage;
 using Pomvel.Game.Profile;
 
 namespace Pomvel.Game.Replays;
@@ -17,10 +16,9 @@ public sealed record ReplayResult(int score, int recordedScore, int frames, int 
 public static class ReplayCheck
 {
     /// <summary>Boots a fresh game in a new scene, plays <paramref name="replay"/> through and compares. The
-    /// preference store and the clock of the process are put back afterwards.</summary>
+    /// process's preference store, settings and clock are put back afterwards.</summary>
     public static ReplayResult Run(Replay replay)
     {
-        IPreferenceStore saved = PlayerPrefs.current;
         ReplayPlayer player = ReplayPlayer.Prepare(replay);
         var scene = new Scene();
         try
@@ -35,8 +33,6 @@ public static class ReplayCheck
             // The game's managers register themselves class-wide: the next game must find these gone.
             scene.Clear();
             player.Release();
-            PlayerPrefs.current = saved;
-            Clock.Set(null);
         }
     }
 }

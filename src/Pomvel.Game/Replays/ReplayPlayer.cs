@@ -49,7 +49,12 @@ public sealed class ReplayPlayer
     /// memory, its view size and calendar. From now on game starts come to this player and nothing is recorded.</summary>
     public static ReplayPlayer Prepare(Replay replay)
     {
-        var player = new ReplayPlayer(replay);
+        var player = new ReplayPlayer(replay)
+        {
+            _hostProfile = PlayerPrefs.current,
+            _hostSettings = new List<KeyValuePair<string, string>>(GameSettings.all),
+            _hostTestMode = GameSettings.testMode,
+        };
         bool reachable = true;
         foreach (var (key, value) in replay.settings)
         {
@@ -71,11 +76,21 @@ public sealed class ReplayPlayer
         return player;
     }
 
-    /// <summary>Lets go of the process: games are recorded again.</summary>
+    // What the process had before the replay took it over, put back by Release.
+    private IPreferenceStore? _hostProfile;
+    private List<KeyValuePair<string, string>> _hostSettings = new();
+    private bool _hostTestMode;
+
+    /// <summary>Lets go of the process: its own profile, settings, services and calendar come back, and games are
+    /// recorded again. Clear the replay's scene first, so what its objects save on the way goes to the copy.</summary>
     public void Release()
     {
         if (ReplayRecorder.player == this) ReplayRecorder.player = null;
         if (Platform.services is ReplayPlatform p) Platform.services = p.host;
+        if (_hostProfile != null) PlayerPrefs.current = _hostProfile;
+        foreach (var (key, value) in _hostSettings) GameSettings.Set(key, value);
+        GameSettings.testMode = _hostTestMode;
+        Clock.Set(null);
     }
 
     /// <summary>Runs one frame of the replay on <paramref name="scene"/>: a boot frame of <paramref name="bootDelta"/>
